@@ -1,0 +1,33 @@
+namespace Torqueline.Desktop.CommandLine;
+
+/// <summary>Everything the command line can ask of a run.</summary>
+public sealed class HostOptions
+{
+    public string? ProfilePath { get; set; }
+
+    /// <summary>The scene to start in; null means the first scene of the build list.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>Quit after this many frames have been drawn; null runs until the player quits.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>PNG of the last frame drawn, written when the run ends.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Each frame advances exactly 1/60 s of game time and runs as fast as it can.</summary>
+    public bool FixedStep { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>Print frame timings as one line of figures when the run ends (the benchmark reads it).</summary>
+    public bool BenchReport { get; set; }
+
+    /// <summary>Turns vertical sync off so frames are timed by their cost, not by the display.</summary>
+    public bool NoVsync { get; set; }
+
+    public bool ShowHelp { get; set; }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Torqueline.Desktop.CommandLine;
+
+/// <summary>
+/// The one list of options: parsing and --help both read it, so the help text cannot drift from
+/// what the parser accepts. An Apply returns null on success or a one-line reason.
+/// </summary>
+public static class OptionTable
+{
+    public static readonly IReadOnlyList<OptionSpec> All = new List<OptionSpec>
+    {
+        new("--profile", "PATH", "profile store file (default: $XDG_DATA_HOME/torqueline/profile.db)",
+            (o, v) => { o.ProfilePath = v; return string.IsNullOrWhiteSpace(v) ? "--profile needs a path" : null; }),
+        new("--scene", "NAME", "scene to start in (default: the first scene of the build list)",
+            (o, v) => { o.Scene = v; return string.IsNullOrWhiteSpace(v) ? "--scene needs a name" : null; }),
+        new("--frames", "N", "quit after N frames", (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                return $"--frames needs a positive whole number, not '{v}'";
+            o.Frames = n;
+            return null;
+        }),
+        new("--screenshot", "PATH", "write a PNG of the last frame drawn when the run ends",
+            (o, v) => { o.ScreenshotPath = v; return string.IsNullOrWhiteSpace(v) ? "--screenshot needs a path" : null; }),
+        new("--fixed-step", null, "advance exactly 1/60 s of game time per frame, as fast as possible",
+            (o, _) => { o.FixedStep = true; return null; }),
+        new("--size", "WxH", "window size in pixels (default 1280x720)", (o, v) =>
+        {
+            if (!TryParseSize(v, out var w, out var h)) return $"--size needs WIDTHxHEIGHT such as 1280x720, not '{v}'";
+            o.Width = w;
+            o.Height = h;
+            return null;
+        }),
+        new("--fullscreen", null, "start in full screen", (o, _) => { o.Fullscreen = true; return null; }),
+        new("--no-vsync", null, "do not wait for the display between frames", (o, _) => { o.NoVsync = true; return null; }),
+        new("--bench-report", null, "print frame timings when the run ends (used by the benchmark)",
+            (o, _) => { o.BenchReport = true; return null; }),
+        new("--help", null, "print this list and exit", (o, _) => { o.ShowHelp = true; return null; }),
+    };
+
+    public static OptionSpec? Find(string name)
+    {
+        foreach (var s in All)
+        {
+            if (s.Name == name) return s;
+        }
+        return null;
+    }
+
+    public static bool TryParseSize(string? v, out int width, out int height)
+    {
+        width = height = 0;
+        if (string.IsNullOrEmpty(v)) return false;
+        var parts = v.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 16384 && height is >= 120 and <= 16384;
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string> { "Usage: torqueline [options]", "" };
+        var width = All.Max(s => Label(s).Length);
+        foreach (var s in All) lines.Add($"  {Label(s).PadRight(width)}  {s.Help}");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static string Label(OptionSpec s) => s.ValueName == null ? s.Name : $"{s.Name} {s.ValueName}";
+}

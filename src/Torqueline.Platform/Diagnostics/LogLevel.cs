@@ -1,0 +1,9 @@
+namespace Torqueline.Platform.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

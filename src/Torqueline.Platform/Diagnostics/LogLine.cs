@@ -1,0 +1,3 @@
+namespace Torqueline.Platform.Diagnostics;
+
+public readonly record struct LogLine(LogLevel Level, string Message);

@@ -1,0 +1,6 @@
+namespace Torqueline.Platform.Input;
+
+public enum GamepadAxis
+{
+    LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,
+}

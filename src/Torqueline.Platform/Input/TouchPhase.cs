@@ -1,0 +1,6 @@
+namespace Torqueline.Platform.Input;
+
+public enum TouchPhase
+{
+    Began, Moved, Stationary, Ended, Canceled,
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Torqueline.Platform.Core;
+
+namespace Torqueline.Platform.Rendering;
+
+/// <summary>A view of the scene: into the window, or into an image when <see cref="TargetImage"/> is set.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float NearClip { get; set; } = 0.1f;
+
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>Cameras draw in ascending depth; a later camera draws over an earlier one.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Layers this camera draws (bit per layer).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Clears to the sky (gradient and fog) when true; otherwise draws over what is there.</summary>
+    public bool ClearToSky { get; set; } = true;
+
+    public RenderImage? TargetImage { get; set; }
+
+    public ImageEffects Effects { get; } = new();
+
+    /// <summary>The camera the window shows: the enabled window camera with the highest depth.</summary>
+    public static Camera? Main(GameRuntime runtime)
+    {
+        Camera? best = null;
+        foreach (var c in runtime.Render.Cameras)
+        {
+            if (c.TargetImage != null || !c.IsActiveAndEnabled) continue;
+            if (best == null || c.Depth >= best.Depth) best = c;
+        }
+        return best;
+    }
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var pos = Transform.Position;
+            var fwd = Transform.Forward;
+            var up = Transform.Up;
+            return Matrix4x4.CreateLookAt(pos, pos + fwd, up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfView(
+            Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad,
+            aspect <= 0f ? 1f : aspect,
+            Math.Max(NearClip, 0.001f),
+            Math.Max(FarClip, NearClip + 0.01f));
+
+    protected internal override void OnEnable() => Runtime.Render.Register(this);
+
+    protected internal override void OnDisable() => Runtime.Render.Unregister(this);
+}

@@ -1,0 +1,8 @@
+namespace Torqueline.Platform.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,48 @@
+using Torqueline.Platform.Core;
+
+namespace Torqueline.Platform.Rendering;
+
+/// <summary>Scene-wide look (sky, fog, ambient light) and the lists of what there is to draw.</summary>
+public sealed class RenderSettings
+{
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<OverlayText> _texts = new();
+
+    public Color SkyTop { get; set; } = new(0.20f, 0.42f, 0.78f);
+
+    public Color SkyHorizon { get; set; } = new(0.72f, 0.82f, 0.93f);
+
+    public Color AmbientColor { get; set; } = new(0.35f, 0.38f, 0.45f);
+
+    public bool FogEnabled { get; set; } = true;
+
+    public Color FogColor { get; set; } = new(0.72f, 0.82f, 0.93f);
+
+    public float FogStart { get; set; } = 60f;
+
+    public float FogEnd { get; set; } = 400f;
+
+    /// <summary>The window's size in pixels, kept up to date by the host.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<OverlayText> Texts => _texts;
+
+    internal void Register(MeshRenderer r) => _renderers.Add(r);
+    internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+    internal void Register(Camera c) => _cameras.Add(c);
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+    internal void Register(Light l) => _lights.Add(l);
+    internal void Unregister(Light l) => _lights.Remove(l);
+    internal void Register(OverlayText t) => _texts.Add(t);
+    internal void Unregister(OverlayText t) => _texts.Remove(t);
+}

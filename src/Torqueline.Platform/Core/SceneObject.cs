@@ -193,13 +193,19 @@ public sealed class SceneObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActive) return;
-        PropagateActive(now);
+        ApplyActive(now);
     }
 
+    /// <summary>Tells a root's tree that it became active or inactive as a whole.</summary>
     internal void PropagateActive(bool nowActive)
     {
         // A child that is inactive itself does not change state with its parent.
         if (!_activeSelf) return;
+        ApplyActive(nowActive);
+    }
+
+    private void ApplyActive(bool nowActive)
+    {
         var comps = _components.ToArray();
         foreach (var c in comps)
         {

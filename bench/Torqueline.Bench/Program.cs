@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Torqueline.Bench;
+
+/// <summary>
+/// Prints the game's figures: frame time of a scene drawn in a real window (a child process, so
+/// start-up is measured as the player meets it) and the subsystem micro-figures.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var scene = "Demo";
+        var size = "1280x720";
+        var frames = 400;
+        var runs = 3;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--scene": scene = Next(); break;
+                case "--size": size = Next(); break;
+                case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--help":
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K]");
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
+                    return 2;
+            }
+        }
+
+        var game = typeof(Desktop.Program).Assembly.Location;
+        var startups = new List<double>();
+        var frameTimes = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            var report = RunGame(game, scene, size, frames);
+            if (report == null) return 1;
+            startups.Add(report.Value.GetProperty("startupToFirstFrameMs").GetDouble());
+            // The first frames warm up the JIT and the GPU caches; they are start-up, not steady play.
+            var times = report.Value.GetProperty("frameMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
+            frameTimes.AddRange(times.Skip(Math.Min(30, times.Count / 4)));
+        }
+
+        frameTimes.Sort();
+        startups.Sort();
+        var median = Percentile(frameTimes, 0.5);
+        Console.WriteLine($"scene {scene} at {size}, {runs} runs of {frames} frames (vsync off)");
+        Console.WriteLine($"  frame time  median {median:0.00} ms   p99 {Percentile(frameTimes, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
+        Console.WriteLine($"  start-up to first frame  median {Percentile(startups, 0.5):0} ms   (runs: {string.Join(", ", startups.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
+        return 0;
+    }
+
+    private static JsonElement? RunGame(string gameDll, string scene, string size, int frames)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { gameDll, "--scene", scene, "--size", size, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                     "--no-vsync", "--bench-report", "--profile", Path.Combine(Path.GetTempPath(), $"torqueline-bench-{Environment.ProcessId}.db") })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        string? line = null;
+        while (p.StandardOutput.ReadLine() is { } l)
+        {
+            if (l.StartsWith("bench-report ", StringComparison.Ordinal)) line = l["bench-report ".Length..];
+        }
+        p.WaitForExit();
+        if (p.ExitCode != 0 || line == null)
+        {
+            Console.Error.WriteLine($"bench: the game exited with {p.ExitCode} and no report");
+            Console.Error.WriteLine(stderr.Result);
+            return null;
+        }
+        return JsonDocument.Parse(line).RootElement.Clone();
+    }
+
+    private static double Percentile(List<double> sorted, double q)
+    {
+        if (sorted.Count == 0) return double.NaN;
+        var i = Math.Clamp((int)Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1);
+        return sorted[i];
+    }
+}

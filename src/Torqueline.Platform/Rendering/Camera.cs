@@ -49,12 +49,21 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(
+    /// <summary>
+    /// The game's axes put +X on the right of someone facing +Z (Transform.Right), which is the
+    /// mirror image of what System.Numerics' right-handed look-at gives; the projection flips X
+    /// back so the screen's right is the camera's Right, for drawing and for screen positions alike.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        var m = Matrix4x4.CreatePerspectiveFieldOfView(
             Math.Clamp(FieldOfView, 1f, 179f) * MathUtil.Deg2Rad,
             aspect <= 0f ? 1f : aspect,
             Math.Max(NearClip, 0.001f),
             Math.Max(FarClip, NearClip + 0.01f));
+        m.M11 = -m.M11;
+        return m;
+    }
 
     protected internal override void OnEnable() => Runtime.Render.Register(this);
 

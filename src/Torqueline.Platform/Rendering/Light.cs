@@ -15,6 +15,8 @@ public sealed class Light : Component
 
     public float SpotAngle { get; set; } = 30f;
 
+    public LightShadows Shadows { get; set; } = LightShadows.None;
+
     protected internal override void OnEnable() => Runtime.Render.Register(this);
 
     protected internal override void OnDisable() => Runtime.Render.Unregister(this);

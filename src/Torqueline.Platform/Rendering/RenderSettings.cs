@@ -9,6 +9,9 @@ public sealed class RenderSettings
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<OverlayText> _texts = new();
+    private readonly List<Projector> _projectors = new();
+    private readonly List<LensFlare> _flares = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
 
     public Color SkyTop { get; set; } = new(0.20f, 0.42f, 0.78f);
 
@@ -37,6 +40,12 @@ public sealed class RenderSettings
 
     public IReadOnlyList<OverlayText> Texts => _texts;
 
+    public IReadOnlyList<Projector> Projectors => _projectors;
+
+    public IReadOnlyList<LensFlare> Flares => _flares;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
     internal void Register(MeshRenderer r) => _renderers.Add(r);
     internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
     internal void Register(Camera c) => _cameras.Add(c);
@@ -45,4 +54,10 @@ public sealed class RenderSettings
     internal void Unregister(Light l) => _lights.Remove(l);
     internal void Register(OverlayText t) => _texts.Add(t);
     internal void Unregister(OverlayText t) => _texts.Remove(t);
+    internal void Register(Projector p) => _projectors.Add(p);
+    internal void Unregister(Projector p) => _projectors.Remove(p);
+    internal void Register(LensFlare f) => _flares.Add(f);
+    internal void Unregister(LensFlare f) => _flares.Remove(f);
+    internal void Register(ParticleSystem p) => _particleSystems.Add(p);
+    internal void Unregister(ParticleSystem p) => _particleSystems.Remove(p);
 }

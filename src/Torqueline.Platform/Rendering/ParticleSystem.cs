@@ -1,0 +1,139 @@
+using System.Numerics;
+using Torqueline.Platform.Core;
+
+namespace Torqueline.Platform.Rendering;
+
+/// <summary>
+/// Smoke, dust, sparks and confetti: particles simulated here in game time (so they freeze with
+/// the game) and drawn by the renderer as camera-facing quads.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    private readonly SeededRandom _random = new(0x9A27);
+    private Particle[] _particles = new Particle[64];
+    private float _emitCarry;
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, Count);
+
+    public bool IsPlaying { get; private set; }
+
+    public bool PlayOnAwake { get; set; } = true;
+
+    public bool Looping { get; set; } = true;
+
+    /// <summary>Seconds the system emits for when not looping.</summary>
+    public float Duration { get; set; } = 1f;
+
+    /// <summary>Particles per second while playing.</summary>
+    public float EmissionRate { get; set; } = 10f;
+
+    public float StartLifetime { get; set; } = 1f;
+
+    public float StartSpeed { get; set; } = 1f;
+
+    public float StartSize { get; set; } = 0.5f;
+
+    /// <summary>Size at the end of life, as a multiple of the start size.</summary>
+    public float EndSizeFactor { get; set; } = 2f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    /// <summary>Alpha at the end of life, as a multiple of the start alpha.</summary>
+    public float EndAlphaFactor { get; set; }
+
+    /// <summary>Metres per second squared downwards, as a multiple of earth gravity.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Scales the particles' upward speed; the game raises it to make smoke rise faster.</summary>
+    public float VerticalVelocityMultiplier { get; set; } = 1f;
+
+    /// <summary>Half-angle of the emission cone around the object's forward axis, in degrees.</summary>
+    public float ConeAngle { get; set; } = 15f;
+
+    public int MaxParticles { get; set; } = 500;
+
+    public Material? Material { get; set; }
+
+    private float PlayedTime { get; set; }
+
+    public void Play()
+    {
+        IsPlaying = true;
+        PlayedTime = 0f;
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives.</summary>
+    public void Stop() => IsPlaying = false;
+
+    public void Clear() => Count = 0;
+
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count; i++) Spawn();
+    }
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    protected internal override void OnEnable() => Runtime.Render.Register(this);
+
+    protected internal override void OnDisable() => Runtime.Render.Unregister(this);
+
+    protected internal override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        if (IsPlaying)
+        {
+            PlayedTime += dt;
+            if (!Looping && PlayedTime >= Duration) IsPlaying = false;
+            _emitCarry += EmissionRate * dt;
+            var n = (int)_emitCarry;
+            _emitCarry -= n;
+            for (var i = 0; i < n; i++) Spawn();
+        }
+        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f);
+        var w = 0;
+        for (var i = 0; i < Count; i++)
+        {
+            var p = _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity += gravity * dt;
+            var v = p.Velocity;
+            if (v.Y > 0f) v.Y *= VerticalVelocityMultiplier;
+            p.Position += v * dt;
+            _particles[w++] = p;
+        }
+        Count = w;
+    }
+
+    /// <summary>Size of a particle now: grows (or shrinks) linearly over its life.</summary>
+    public float SizeOf(in Particle p) => p.StartSize * (1f + (EndSizeFactor - 1f) * p.Life01);
+
+    /// <summary>Colour of a particle now: fades its alpha over its life.</summary>
+    public Color ColorOf(in Particle p) => p.Color.WithAlpha(p.Color.A * (1f + (EndAlphaFactor - 1f) * p.Life01));
+
+    private void Spawn()
+    {
+        if (Count >= MaxParticles) return;
+        if (Count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
+        var cone = ConeAngle * MathUtil.Deg2Rad;
+        var yaw = _random.Range(-cone, cone);
+        var pitch = _random.Range(-cone, cone);
+        var local = Vector3.Normalize(new Vector3(MathF.Sin(yaw), MathF.Sin(pitch), 1f));
+        _particles[Count++] = new Particle
+        {
+            Position = Transform.Position,
+            Velocity = Transform.TransformDirection(local) * StartSpeed,
+            Age = 0f,
+            Lifetime = Math.Max(0.01f, StartLifetime * _random.Range(0.8f, 1.2f)),
+            StartSize = StartSize,
+            Color = StartColor,
+        };
+    }
+}

@@ -1,0 +1,7 @@
+namespace Torqueline.Platform.Tweening;
+
+public enum TransformTweenKind
+{
+    Move,
+    Rotate,
+}

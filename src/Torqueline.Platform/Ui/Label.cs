@@ -1,0 +1,35 @@
+using Torqueline.Platform.Core;
+
+namespace Torqueline.Platform.Ui;
+
+/// <summary>
+/// Text in the widget's rectangle: Chinese and Latin mixed in one string, aligned, optionally
+/// wrapped at the rectangle's width (between words for Latin, between characters for Chinese).
+/// </summary>
+public sealed class Label : Widget, IColored
+{
+    public string Text { get; set; } = "";
+
+    public Color Color { get; set; } = UiTheme.TextPrimary;
+
+    /// <summary>Font size in reference pixels.</summary>
+    public float FontSize { get; set; } = UiTheme.BodySize;
+
+    public bool Bold { get; set; }
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
+
+    public bool Wrap { get; set; }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.35f;
+
+    public TextEffect Effect { get; set; }
+
+    public Color EffectColor { get; set; } = UiTheme.TextShadow;
+
+    /// <summary>Filled in by the renderer: the laid-out text's height in reference pixels (scroll views size to it).</summary>
+    public float MeasuredHeight { get; set; }
+}

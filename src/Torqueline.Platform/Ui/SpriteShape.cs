@@ -1,0 +1,10 @@
+namespace Torqueline.Platform.Ui;
+
+public enum SpriteShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+    Ring,
+    Icon,
+}

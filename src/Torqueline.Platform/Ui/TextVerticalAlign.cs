@@ -1,0 +1,8 @@
+namespace Torqueline.Platform.Ui;
+
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

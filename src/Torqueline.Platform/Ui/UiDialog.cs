@@ -1,0 +1,32 @@
+using Torqueline.Platform.Core;
+
+namespace Torqueline.Platform.Ui;
+
+/// <summary>
+/// Marks a widget as a dialog for the keyboard and gamepad: Enter (or A) presses its default
+/// button, Escape (or B) its back button or, without one, raises <see cref="BackRequested"/>.
+/// Only the topmost visible dialog hears the keys.
+/// </summary>
+public sealed class UiDialog : Component
+{
+    public Button? DefaultButton { get; set; }
+
+    public Button? BackButton { get; set; }
+
+    public UiEvent BackRequested { get; } = new();
+
+    public Widget? Widget => GetComponent<Widget>();
+
+    internal bool IsShown => Widget is { IsVisible: true };
+
+    internal void Confirm()
+    {
+        if (DefaultButton is { IsVisible: true, Interactable: true } b) b.Click();
+    }
+
+    internal void Back()
+    {
+        if (BackButton is { IsVisible: true, Interactable: true } b) b.Click();
+        else BackRequested.Invoke(this);
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Torqueline.Game.CarBuild;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Resources;
+
+namespace Torqueline.Content.Cars;
+
+/// <summary>
+/// Builds the object trees of one car model: the play car ("CarPrefabs/" + id + "_Car"), its
+/// parts-only display copy ("CarPartsSimple/" + id + "_PartsSimple") and its menu shadow.
+/// </summary>
+internal static class CarModelBuilder
+{
+    public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
+    public const string FlareFront = "CarFx/FlareFront";
+    public const string FlareRear = "CarFx/FlareRear";
+
+    public static string MeshPath(string id, BodySlot slot) => $"CarMeshes/{id}/{slot}";
+
+    public static void RegisterMeshes(ResourceRegistry res, CarDesign d)
+    {
+        var body = new Lazy<CarBody>(() => CarBody.Build(d));
+        foreach (var slot in Enum.GetValues<BodySlot>())
+        {
+            var s = slot;
+            res.RegisterAsset(MeshPath(d.Id, s), () => body.Value[s].ToMesh($"{d.Id} {s}"));
+        }
+        res.RegisterAsset(LampsPath(d.Id), () => body.Value);
+    }
+
+    public static string LampsPath(string id) => $"CarMeshes/{id}/Layout";
+
+    /// <summary>The play car: record, fitting points, parts anchor with wheel anchors and calipers, light groups.</summary>
+    public static void BuildCar(SceneObject root, CarDesign d)
+    {
+        var res = root.Runtime.Resources;
+        var layout = res.Load<CarBody>(LampsPath(d.Id));
+        if (layout == null) return;
+        root.Tag = "Player";
+        root.AddComponent(Record(d));
+        var keeper = root.AddComponent<CarKeeper>();
+        var parts = root.AddComponent<PartKeeperSimple>();
+        var flares = root.AddComponent<LensFlaresArray>();
+
+        var c = new SceneObject("c", root.Transform);
+        c.Transform.LocalPosition = new Vector3(0, 1f, 0);
+
+        var chassis = new SceneObject("Chassis", root.Transform);
+        AddBody(chassis, d);
+        var lights = new SceneObject("Lights", chassis.Transform);
+        flares.headlights = FlareGroup(lights, "HeadLights", layout.HeadLamps, FlareFront, new Color(1f, 0.97f, 0.85f), front: true);
+        var brakes = new List<Vector3>(layout.TailLamps);
+        if (layout.HighBrakeLamp is { } high) brakes.Add(high);
+        flares.brakelights = FlareGroup(lights, "BrakeLights", brakes, FlareRear, new Color(1f, 0.08f, 0.05f), front: false);
+        flares.backlights = FlareGroup(lights, "BackLights", layout.TailLamps, FlareRear, new Color(0.6f, 0.03f, 0.02f), front: false, size: 0.6f);
+        flares.reverselights = FlareGroup(lights, "ReverseLights", layout.ReverseLamps, FlareRear, new Color(0.9f, 0.9f, 0.95f), front: false);
+        flares.indicators = FlareGroup(lights, "Indicators", layout.Indicators, FlareFront, new Color(1f, 0.55f, 0.05f), front: true, size: 0.5f);
+
+        BuildParts(root, d, parts, keeper, withCalipers: true);
+
+        var hood = new SceneObject("HoodCamera", root.Transform);
+        hood.Transform.LocalPosition = layout.HoodCamera;
+        keeper.hoodCameraTransform = hood.Transform;
+        var inside = new SceneObject("InsideCamera", root.Transform);
+        inside.Transform.LocalPosition = layout.InsideCamera;
+        keeper.insideCameraTransform = inside.Transform;
+        keeper.shadowProjector = Shadow(root, d);
+        keeper.updateEnginePitch = true;
+        keeper.enginePitch = d.EnginePitch;
+        keeper.skidAudioPitch = d.Weight > 1800f ? 0.85f : 1f;
+    }
+
+    /// <summary>The same body and wheel anchors without the driving gear, for menu scenes.</summary>
+    public static void BuildPartsSimple(SceneObject root, CarDesign d)
+    {
+        var parts = root.AddComponent<PartKeeperSimple>();
+        root.AddComponent(new ShadowSettings { changeCastShadows = true, castShadows = false, changeReceiveShadows = true, receiveShadows = true });
+        var chassis = new SceneObject("Chassis", root.Transform);
+        AddBody(chassis, d);
+        BuildParts(root, d, parts, keeper: null, withCalipers: true);
+    }
+
+    /// <summary>The soft shadow laid under a menu car.</summary>
+    public static void BuildShadow(SceneObject root, CarDesign d)
+    {
+        var o = new SceneObject("Shadow", root.Transform);
+        o.Transform.LocalPosition = new Vector3(0, 0.012f, 0);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = root.Runtime.Resources.Load<Mesh>(CarMaterialLibrary.ProjectorQuad);
+        r.Material = root.Runtime.Resources.Load<Material>(CarMaterialLibrary.Shadow);
+        o.Transform.LocalScale = new Vector3(d.Width * 1.25f, 1f, d.Length * 1.12f);
+    }
+
+    public static StockCarProperties Record(CarDesign d) => new()
+    {
+        carID = d.Id,
+        requiredLevel = d.RequiredLevel,
+        price = d.Price,
+        diamondPrice = d.DiamondPrice,
+        stockColor = d.StockColor,
+        stockBodySoftness = d.StockBodySoftness,
+        stockRimColor = d.StockRimColor,
+        stockTireSizeID = d.StockTireSizeID,
+        stockRimID = d.StockRimID,
+        stockTorque = d.Torque,
+        stockTopSpeed = d.TopSpeed,
+        stockHandling = d.Handling,
+        stockGearDelay = d.GearDelay,
+        stockRimMetallic = d.StockRimMetallic,
+        stockRimSoftness = d.StockRimSoftness,
+        stockWindowColor = d.StockWindowColor,
+        stockCamber = d.Camber,
+        stockSuspensionHeight = d.SuspensionHeight,
+        stockLevelPointMultiplier = d.LevelPointMultiplier,
+        stockCarViewDistance = d.ViewDistance,
+        stockCaliperColor = d.StockCaliperColor,
+        stockOffroadAbility = d.Offroad,
+        carType = d.CarType,
+        fuelType = d.FuelType,
+        weight = d.Weight,
+        stockFrontPositionX = d.TrackHalf,
+        stockRearPositionX = d.TrackHalf,
+        headLensStrenght = d.HeadLensStrength,
+    };
+
+    public static Vector3 WheelPosition(CarDesign d, int i)
+    {
+        var x = i % 2 == 0 ? -d.TrackHalf : d.TrackHalf;
+        var z = i < 2 ? d.FrontAxleZ : d.RearAxleZ;
+        return new Vector3(x, d.WheelRadius, z);
+    }
+
+    private static void BuildParts(SceneObject root, CarDesign d, PartKeeperSimple parts, CarKeeper? keeper, bool withCalipers)
+    {
+        var anchor = new SceneObject("Parts", root.Transform);
+        parts.partsParentPosition = anchor.Transform;
+        var res = root.Runtime.Resources;
+        for (var i = 0; i < 4; i++)
+        {
+            var w = new SceneObject(WheelNames[i], anchor.Transform);
+            w.Transform.LocalPosition = WheelPosition(d, i);
+            w.Transform.LocalScale = new Vector3(d.WheelScale);
+            parts.wheelPositions[i] = w.Transform;
+            if (keeper != null) keeper.wheelTransforms[i] = w.Transform;
+        }
+        if (withCalipers)
+        {
+            var holder = new SceneObject("Calipers", anchor.Transform);
+            for (var i = 0; i < 4; i++)
+            {
+                var cal = new SceneObject("Caliper" + WheelNames[i][5..], holder.Transform) { Tag = "caliper" };
+                cal.Transform.LocalPosition = WheelPosition(d, i);
+                cal.Transform.LocalScale = new Vector3(d.WheelScale);
+                var r = cal.AddComponent<MeshRenderer>();
+                r.Mesh = res.Load<Mesh>(WheelContent.CaliperMesh);
+                r.Material = res.Load<Material>("CarMaterials/caliper");
+            }
+        }
+        var scoop = new SceneObject("RoofScoopPosition", anchor.Transform);
+        var layout = res.Load<CarBody>(LampsPath(d.Id));
+        if (layout != null) scoop.Transform.LocalPosition = layout.RoofScoop;
+        parts.roofScoopPosition = scoop.Transform;
+    }
+
+    private static void AddBody(SceneObject chassis, CarDesign d)
+    {
+        var res = chassis.Runtime.Resources;
+        var body = new SceneObject("Body", chassis.Transform);
+        foreach (var slot in Enum.GetValues<BodySlot>())
+        {
+            var mesh = res.Load<Mesh>(MeshPath(d.Id, slot));
+            if (mesh == null || mesh.TriangleCount == 0) continue;
+            var o = new SceneObject(slot.ToString(), body.Transform);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = res.Load<Material>(CarMaterialLibrary.PathOf(slot, d.Id));
+            r.CastShadows = slot is not (BodySlot.Glass or BodySlot.GlassBack);
+        }
+    }
+
+    private static SceneObject FlareGroup(SceneObject parent, string name, IReadOnlyList<Vector3> points, string mesh, Color color, bool front, float size = 1f)
+    {
+        var res = parent.Runtime.Resources;
+        var group = new SceneObject(name, parent.Transform);
+        var baseMat = res.Load<Material>(CarMaterialLibrary.Flare);
+        for (var k = 0; k < points.Count; k++)
+        {
+            var f = new SceneObject($"{name}{k}", group.Transform);
+            f.Transform.LocalPosition = points[k];
+            f.Transform.LocalScale = new Vector3(size);
+            var r = f.AddComponent<MeshRenderer>();
+            r.Mesh = res.Load<Mesh>(mesh);
+            r.CastShadows = false;
+            if (baseMat != null) r.Material = new Material(baseMat) { Color = color };
+            if (front) f.AddComponent<FrontLens>();
+            else f.AddComponent<RearLensFlare>();
+        }
+        return group;
+    }
+
+    private static SceneObject Shadow(SceneObject root, CarDesign d)
+    {
+        var res = root.Runtime.Resources;
+        var o = new SceneObject("ShadowProjector", root.Transform);
+        o.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        o.AddComponent(new CarProjector
+        {
+            orthographicSize = d.Length * 0.56f,
+            aspectRatio = d.Width * 1.25f / (d.Length * 1.12f),
+            groundOffset = 0.09f,
+            material = res.Load<Material>(CarMaterialLibrary.Shadow),
+            quad = res.Load<Mesh>(CarMaterialLibrary.ProjectorQuad),
+        });
+        return o;
+    }
+}

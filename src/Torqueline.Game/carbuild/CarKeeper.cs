@@ -1,0 +1,28 @@
+using Torqueline.Platform.Core;
+
+namespace Torqueline.Game.CarBuild;
+
+/// <summary>
+/// Fitting points of a car model: camera mounts, the shadow (and LED) projector objects, the
+/// engine pitch table, and the two flare pivots the assembly hangs in front of and behind it.
+/// </summary>
+public sealed class CarKeeper : Component
+{
+    public Transform? hoodCameraTransform;
+    public Transform? insideCameraTransform;
+    public Transform?[] wheelTransforms = new Transform?[4];
+    public SceneObject? shadowProjector;
+    public SceneObject? ledProjector;
+    public float skidAudioPitch = 1f;
+    public bool updateEnginePitch;
+    public float[] enginePitch = Array.Empty<float>();
+    public Transform? rearLensPivot;
+    public Transform? headLensPivot;
+
+    /// <summary>The pitch for an engine level; the last entry serves levels past the table.</summary>
+    public float? EnginePitchAt(int level)
+    {
+        if (enginePitch.Length == 0) return null;
+        return enginePitch[Math.Clamp(level, 0, enginePitch.Length - 1)];
+    }
+}

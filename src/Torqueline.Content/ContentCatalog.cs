@@ -8,5 +8,6 @@ public static class ContentCatalog
     public static void RegisterAll(GameRuntime runtime)
     {
         runtime.Scenes.Register("Demo", _ => { });
+        Cars.CarContent.Register(runtime);
     }
 }

@@ -16,7 +16,6 @@ internal static class CarMaterialLibrary
     public const string Reverse = "CarFx/Reverse";
     public const string Indicator = "CarFx/Indicator";
     public const string Plate = "CarFx/Plate";
-    public const string Flare = "CarFx/Flare";
     public const string FlareTexture = "CarFx/FlareGlow";
     public const string Shadow = "CarFx/Shadow";
     public const string ShadowTexture = "CarFx/ShadowBlob";
@@ -63,12 +62,6 @@ internal static class CarMaterialLibrary
         res.RegisterAsset(Plate, () => Lit("Plate", new Color(0.92f, 0.92f, 0.85f), 0.4f, 0f));
         res.RegisterAsset(FlareTexture, () => Glow("FlareGlow", 64, 2.2f));
         res.RegisterAsset(ShadowTexture, () => Glow("ShadowBlob", 64, 1.2f, rectangular: true));
-        res.RegisterAsset(Flare, () => new Material("Flare", Shaders.Additive)
-        {
-            Color = Color.White,
-            MainTexture = res.Load<Texture>(FlareTexture),
-            RenderQueue = 3200,
-        });
         res.RegisterAsset(Shadow, () => new Material("Shadow", Shaders.Transparent)
         {
             Color = new Color(0f, 0f, 0f, 0.7f),

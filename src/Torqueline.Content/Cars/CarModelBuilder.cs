@@ -13,8 +13,6 @@ namespace Torqueline.Content.Cars;
 internal static class CarModelBuilder
 {
     public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
-    public const string FlareFront = "CarFx/FlareFront";
-    public const string FlareRear = "CarFx/FlareRear";
 
     public static string MeshPath(string id, BodySlot slot) => $"CarMeshes/{id}/{slot}";
 
@@ -49,13 +47,13 @@ internal static class CarModelBuilder
         var chassis = new SceneObject("Chassis", root.Transform);
         AddBody(chassis, d);
         var lights = new SceneObject("Lights", chassis.Transform);
-        flares.headlights = FlareGroup(lights, "HeadLights", layout.HeadLamps, FlareFront, new Color(1f, 0.97f, 0.85f), front: true);
+        flares.headlights = FlareGroup(lights, "HeadLights", layout.HeadLamps, new Color(1f, 0.97f, 0.85f), front: true, size: 0.9f);
         var brakes = new List<Vector3>(layout.TailLamps);
         if (layout.HighBrakeLamp is { } high) brakes.Add(high);
-        flares.brakelights = FlareGroup(lights, "BrakeLights", brakes, FlareRear, new Color(1f, 0.08f, 0.05f), front: false);
-        flares.backlights = FlareGroup(lights, "BackLights", layout.TailLamps, FlareRear, new Color(0.6f, 0.03f, 0.02f), front: false, size: 0.6f);
-        flares.reverselights = FlareGroup(lights, "ReverseLights", layout.ReverseLamps, FlareRear, new Color(0.9f, 0.9f, 0.95f), front: false);
-        flares.indicators = FlareGroup(lights, "Indicators", layout.Indicators, FlareFront, new Color(1f, 0.55f, 0.05f), front: true, size: 0.5f);
+        flares.brakelights = FlareGroup(lights, "BrakeLights", brakes, new Color(1f, 0.08f, 0.05f), front: false, size: 0.7f);
+        flares.backlights = FlareGroup(lights, "BackLights", layout.TailLamps, new Color(0.7f, 0.04f, 0.03f), front: false, size: 0.45f);
+        flares.reverselights = FlareGroup(lights, "ReverseLights", layout.ReverseLamps, new Color(0.9f, 0.9f, 0.95f), front: false, size: 0.5f);
+        flares.indicators = FlareGroup(lights, "Indicators", layout.Indicators, new Color(1f, 0.55f, 0.05f), front: true, size: 0.35f);
 
         BuildParts(root, d, parts, keeper, withCalipers: true);
 
@@ -65,7 +63,7 @@ internal static class CarModelBuilder
         var inside = new SceneObject("InsideCamera", root.Transform);
         inside.Transform.LocalPosition = layout.InsideCamera;
         keeper.insideCameraTransform = inside.Transform;
-        keeper.shadowProjector = Shadow(root, d);
+        keeper.shadowProjector = Shadow(root, d).GetComponent<Projector>();
         keeper.updateEnginePitch = true;
         keeper.enginePitch = d.EnginePitch;
         keeper.skidAudioPitch = d.Weight > 1800f ? 0.85f : 1f;
@@ -179,20 +177,14 @@ internal static class CarModelBuilder
         }
     }
 
-    private static SceneObject FlareGroup(SceneObject parent, string name, IReadOnlyList<Vector3> points, string mesh, Color color, bool front, float size = 1f)
+    private static SceneObject FlareGroup(SceneObject parent, string name, IReadOnlyList<Vector3> points, Color color, bool front, float size = 0.6f)
     {
-        var res = parent.Runtime.Resources;
         var group = new SceneObject(name, parent.Transform);
-        var baseMat = res.Load<Material>(CarMaterialLibrary.Flare);
         for (var k = 0; k < points.Count; k++)
         {
             var f = new SceneObject($"{name}{k}", group.Transform);
             f.Transform.LocalPosition = points[k];
-            f.Transform.LocalScale = new Vector3(size);
-            var r = f.AddComponent<MeshRenderer>();
-            r.Mesh = res.Load<Mesh>(mesh);
-            r.CastShadows = false;
-            if (baseMat != null) r.Material = new Material(baseMat) { Color = color };
+            f.AddComponent(new LensFlare { Color = color, Size = size, Brightness = 1f });
             if (front) f.AddComponent<FrontLens>();
             else f.AddComponent<RearLensFlare>();
         }
@@ -203,14 +195,16 @@ internal static class CarModelBuilder
     {
         var res = root.Runtime.Resources;
         var o = new SceneObject("ShadowProjector", root.Transform);
-        o.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        o.AddComponent(new CarProjector
+        o.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        // Looking straight down, with its up axis along the car.
+        o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        o.AddComponent(new Projector
         {
-            orthographicSize = d.Length * 0.56f,
-            aspectRatio = d.Width * 1.25f / (d.Length * 1.12f),
-            groundOffset = 0.09f,
-            material = res.Load<Material>(CarMaterialLibrary.Shadow),
-            quad = res.Load<Mesh>(CarMaterialLibrary.ProjectorQuad),
+            OrthographicSize = d.Length * 0.56f,
+            AspectRatio = d.Width * 1.25f / (d.Length * 1.12f),
+            NearClip = 0.1f,
+            FarClip = 3f,
+            Material = res.Load<Material>(CarMaterialLibrary.Shadow),
         });
         return o;
     }

@@ -1,4 +1,5 @@
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Rendering;
 
 namespace Torqueline.Game.CarBuild;
 
@@ -11,8 +12,8 @@ public sealed class CarKeeper : Component
     public Transform? hoodCameraTransform;
     public Transform? insideCameraTransform;
     public Transform?[] wheelTransforms = new Transform?[4];
-    public SceneObject? shadowProjector;
-    public SceneObject? ledProjector;
+    public Projector? shadowProjector;
+    public Projector? ledProjector;
     public float skidAudioPitch = 1f;
     public bool updateEnginePitch;
     public float[] enginePitch = Array.Empty<float>();

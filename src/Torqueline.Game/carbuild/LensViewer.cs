@@ -1,0 +1,12 @@
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Rendering;
+
+namespace Torqueline.Game.CarBuild;
+
+/// <summary>Where the lamp glows are seen from: the camera the game names, else the window's camera.</summary>
+internal static class LensViewer
+{
+    public static Transform? Current(GameRuntime runtime) => Camera.Main(runtime)?.Transform;
+
+    public static float HeadStrength => 1f;
+}

@@ -7,7 +7,10 @@ public static class ContentCatalog
 {
     public static void RegisterAll(GameRuntime runtime)
     {
+        // The launch notices are build index 0, the start scene; they open build index 1 when done.
+        Notices.NoticeContent.Register(runtime);
         runtime.Scenes.Register("Demo", _ => { });
         Cars.CarContent.Register(runtime);
+        Ui.UiGalleryScene.Register(runtime);
     }
 }

@@ -34,6 +34,9 @@ public sealed class Button : Widget, IColored, IPointerTarget
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Drawn pressed whatever the finger does: a key holding the control down, or a showcase.</summary>
+    public bool LooksPressed { get; set; }
+
     public bool Hovered { get; internal set; }
 
     public UiEvent Pressed { get; } = new();
@@ -51,7 +54,7 @@ public sealed class Button : Widget, IColored, IPointerTarget
     /// <summary>The fill to draw now.</summary>
     public Color CurrentColor =>
         !Interactable ? DefaultColor
-        : IsPressed ? PressedColor
+        : IsPressed || LooksPressed ? PressedColor
         : Hovered ? HoverColor
         : DefaultColor;
 

@@ -12,6 +12,9 @@ public sealed class ImageView : Widget, IColored
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Fills the widget and crops the image's overflow (true), or stretches the whole image into it.</summary>
+    public bool Cover { get; set; } = true;
+
     /// <summary>Blur radius in reference pixels; 0 shows the image sharp.</summary>
     public float BlurSize { get; set; }
 }

@@ -30,6 +30,9 @@ public sealed class Label : Widget, IColored
 
     public Color EffectColor { get; set; } = UiTheme.TextShadow;
 
+    /// <summary>The renderer sets the height to the wrapped text's (a scroll view's content grows with its text).</summary>
+    public bool AutoHeight { get; set; }
+
     /// <summary>Filled in by the renderer: the laid-out text's height in reference pixels (scroll views size to it).</summary>
     public float MeasuredHeight { get; set; }
 }

@@ -106,10 +106,11 @@ public sealed class UiSystem
 
     /// <summary>
     /// Controls a player could press now: visible, enabled, and reached by a press at their centre
-    /// (not covered by a dialog). In draw order.
+    /// (not covered by a dialog). In draw order, from a fresh layout.
     /// </summary>
     public List<Widget> ClickableWidgets()
     {
+        Layout();
         var list = new List<Widget>();
         foreach (var w in _drawList)
         {

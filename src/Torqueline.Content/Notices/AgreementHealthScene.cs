@@ -1,0 +1,131 @@
+using System.Numerics;
+using Torqueline.Content.Ui;
+using Torqueline.Game.notices;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Scenes;
+using Torqueline.Platform.Tweening;
+using Torqueline.Platform.Ui;
+using Color = Torqueline.Platform.Core.Color;
+
+namespace Torqueline.Content.Notices;
+
+/// <summary>
+/// The first scene: a backdrop with the game's name, the privacy agreement and the health notice.
+/// The notices hang under the surviving AgreementHealth object; the backdrop goes with the scene.
+/// </summary>
+public static class AgreementHealthScene
+{
+    public const string SceneName = "AgreementHealth";
+
+    public static readonly string[] HealthNoticeLines =
+    {
+        "适度游戏，劳逸结合，每玩一小时请起身活动、让眼睛休息。",
+        "赛道上的速度只属于游戏，现实中驾驶请遵守交通法规。",
+        "本游戏离线运行，无需账号，不会收集您的个人信息。",
+    };
+
+    public static void Build(Scene scene)
+    {
+        BuildBackdrop();
+
+        var root = new SceneObject(nameof(AgreementHealth));
+        var canvas = root.AddComponent<UiCanvas>();
+        canvas.SortOrder = 10;
+        var notices = root.AddComponent<AgreementHealth>();
+
+        var agree = BuildAgreement(canvas, notices);
+        notices.m_agreeGo = agree.Owner;
+        notices.m_healthGo = BuildHealthNotice(canvas).Owner;
+    }
+
+    private static void BuildBackdrop()
+    {
+        var canvas = UiKit.Canvas("Backdrop", sortOrder: -10);
+        var bg = new SceneObject("Background", canvas.Transform).AddComponent<Panel>();
+        bg.Fill();
+        bg.CornerRadius = 0f;
+        bg.Color = Color.FromHex("#16243D");
+        bg.GradientBottom = Color.FromHex("#070C16");
+        var stripe = UiKit.Panel(canvas, "Stripe", Anchor.Bottom, new Vector2(0f, -96f), new Vector2(4000f, 6f), UiTheme.Primary.WithAlpha(0.5f), 0f);
+        stripe.BlocksPointer = false;
+        UiKit.Label(canvas, "Wordmark", "TORQUELINE", 64f, Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 80f), bold: true, color: UiTheme.Primary);
+    }
+
+    private static Panel BuildAgreement(UiCanvas canvas, AgreementHealth notices)
+    {
+        var holder = new SceneObject("AgreePanel", canvas.Transform).AddComponent<Panel>();
+        holder.Fill();
+        holder.Color = UiTheme.Scrim;
+        holder.CornerRadius = 0f;
+
+        var card = UiKit.Dialog(holder, "AgreementCard", "用户协议与隐私政策", new Vector2(880f, 560f), out var dialog);
+        card.Offset = new Vector2(0f, 40f);
+        UiKit.Label(card, "Hint", "请阅读并同意以下隐私政策后开始游戏", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 66f),
+            new Vector2(800f, 24f), color: UiTheme.TextSecondary);
+
+        var well = UiKit.Panel(card, "TextWell", Anchor.Top, new Vector2(0f, 100f), new Vector2(832f, 330f), UiTheme.InnerPanel, 10f);
+        var view = new SceneObject("PrivacyScroll", well.Transform).AddComponent<ScrollView>();
+        view.Fill(20f, 12f, 12f, 12f);
+        view.Vertical = true;
+        var text = UiKit.Add<Label>(view, "PrivacyText", Anchor.TopLeft, Vector2.Zero, new Vector2(776f, 1600f));
+        text.FontSize = 18f;
+        text.Wrap = true;
+        text.AutoHeight = true;
+        text.Align = TextAlign.Left;
+        text.VerticalAlign = TextVerticalAlign.Top;
+        text.Color = UiTheme.TextSecondary;
+        view.Content = text;
+        notices.c_privacyText = text;
+
+        notices.c_companyText = UiKit.Label(card, "CompanyText", "", UiTheme.SmallSize, Anchor.BottomLeft, new Vector2(24f, -52f),
+            new Vector2(360f, 22f), color: UiTheme.TextSecondary, align: TextAlign.Left);
+        notices.c_codeText = UiKit.Label(card, "CodeText", "", UiTheme.SmallSize, Anchor.BottomLeft, new Vector2(24f, -28f),
+            new Vector2(360f, 22f), color: UiTheme.TextSecondary, align: TextAlign.Left);
+        var image = UiKit.Add<ImageView>(card, "CompanyImage", Anchor.BottomLeft, new Vector2(24f, -24f), new Vector2(160f, 48f));
+        notices.companyImage = image;
+
+        var decline = UiKit.Button(card, "DeclineButton", "拒绝", ButtonStyle.Secondary, Anchor.BottomRight, new Vector2(-264f, -24f),
+            new Vector2(160f, UiTheme.PrimaryButtonHeight));
+        decline.Clicked.Add(notices.Onclick_Decline);
+        var accept = UiKit.Button(card, "AcceptButton", "同意并开始", ButtonStyle.Primary, Anchor.BottomRight, new Vector2(-24f, -24f),
+            new Vector2(224f, UiTheme.PrimaryButtonHeight), IconKind.Check);
+        accept.Clicked.Add(notices.Onclick_Agree);
+        dialog.DefaultButton = accept;
+        dialog.BackButton = decline;
+        return holder;
+    }
+
+    private static Panel BuildHealthNotice(UiCanvas canvas)
+    {
+        var screen = new SceneObject("HealthPanel", canvas.Transform).AddComponent<Panel>();
+        screen.Fill();
+        screen.CornerRadius = 0f;
+        screen.Color = Color.FromHex("#16243D");
+        screen.GradientBottom = Color.FromHex("#070C16");
+        UiKit.FadeIn(screen);
+
+        var card = UiKit.Panel(screen, "HealthCard", Anchor.Center, new Vector2(0f, -10f), new Vector2(820f, 340f), floating: true);
+        card.BorderColor = UiTheme.Primary.WithAlpha(0.35f);
+        UiKit.Label(card, "Title", "健康游戏提示", UiTheme.TitleSize, Anchor.Top, new Vector2(0f, 36f), new Vector2(760f, 56f), bold: true,
+            color: UiTheme.Primary);
+        for (var i = 0; i < HealthNoticeLines.Length; i++)
+        {
+            UiKit.Label(card, "Line" + i, HealthNoticeLines[i], 22f, Anchor.Top, new Vector2(0f, 126f + i * 52f), new Vector2(760f, 40f));
+        }
+
+        var spinner = UiKit.Add<Sprite>(screen, "Spinner", Anchor.Bottom, new Vector2(-64f, -64f), new Vector2(28f, 28f));
+        spinner.Shape = SpriteShape.Ring;
+        spinner.FillMethod = FillMethod.Radial;
+        spinner.FillAmount = 0.3f;
+        spinner.Color = UiTheme.Primary;
+        var spin = spinner.Owner.AddComponent<TweenRotation>();
+        spin.From = 0f;
+        spin.To = 360f;
+        spin.Duration = 1f;
+        spin.Curve = EaseType.Linear;
+        spin.Style = TweenStyle.Loop;
+        UiKit.Label(screen, "Loading", "正在加载…", UiTheme.SmallSize, Anchor.Bottom, new Vector2(16f, -64f), new Vector2(120f, 28f),
+            color: UiTheme.TextSecondary, align: TextAlign.Left);
+        return screen;
+    }
+}

@@ -25,7 +25,6 @@ public sealed class PhysicsWorld : IFixedStepSystem
     private readonly List<PhysicsBody> _static = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Collider, List<RigidBodyShape>> _colliderShapes = new();
-    private readonly List<IPhysicsStepHook> _hooks = new();
     private readonly List<ShapePart> _parts = new();
     private readonly List<ContactPair> _events = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
@@ -80,13 +79,12 @@ public sealed class PhysicsWorld : IFixedStepSystem
         if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
         ReadMovedTransforms();
         foreach (var b in _moving) b.Component!.FlushPending(deltaTime);
-        foreach (var h in _hooks.ToArray()) h.BeforeStep(deltaTime);
+        Wheels.Step(this, deltaTime);
         (_sensors, _sensorsBefore) = (_sensorsBefore, _sensors);
         _sensors.Clear();
         _world.Step(deltaTime, false);
         WritePoses();
         StepCount++;
-        foreach (var h in _hooks.ToArray()) h.AfterStep(deltaTime);
         GatherTouches();
         DispatchSensorEvents();
         DispatchTouchEvents();
@@ -127,12 +125,7 @@ public sealed class PhysicsWorld : IFixedStepSystem
 
     internal Collider? ColliderOf(RigidBodyShape shape) => _shapeOwners.GetValueOrDefault(shape);
 
-    internal void AddStepHook(IPhysicsStepHook hook)
-    {
-        if (!_hooks.Contains(hook)) _hooks.Add(hook);
-    }
-
-    internal void RemoveStepHook(IPhysicsStepHook hook) => _hooks.Remove(hook);
+    internal WheelSolver Wheels { get; } = new();
 
     internal void RecordSensorPair(Collider a, Collider b, Vector3 point, Vector3 normal)
     {

@@ -9,7 +9,7 @@ public static class ContentCatalog
     {
         // The launch notices are build index 0, the start scene; they open build index 1 when done.
         Notices.NoticeContent.Register(runtime);
-        runtime.Scenes.Register("Demo", _ => { });
+        runtime.Scenes.Register(Scenes.DemoScene.Name, _ => Scenes.DemoScene.Build(runtime));
         Cars.CarContent.Register(runtime);
         Ui.UiGalleryScene.Register(runtime);
     }

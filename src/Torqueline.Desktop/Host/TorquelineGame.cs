@@ -1,17 +1,38 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Torqueline.Desktop.Audio;
 using Torqueline.Desktop.CommandLine;
+using Torqueline.Desktop.Input;
+using Torqueline.Desktop.Rendering;
+using Torqueline.Desktop.Text;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Diagnostics;
+using Color = Microsoft.Xna.Framework.Color;
 
 namespace Torqueline.Desktop.Host;
 
-/// <summary>The MonoGame side of a run: the window, the frame loop and the drawing.</summary>
+/// <summary>
+/// The MonoGame side of a run: the window, the frame loop and the drawing. A frame is: window
+/// input into the runtime's input state, the <see cref="BeforeFrame"/> hooks (scripted input),
+/// the runtime's frame, audio, then the drawing (3D scene, overlay texts, then each of
+/// <see cref="OverlayPasses"/>), then the end of the runtime's frame.
+/// </summary>
 public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 {
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
-    private int _framesDrawn;
+    private readonly List<string> _pendingScreenshots = new();
+    private readonly OverlayTextPass _textPass = new();
+    private InputMapper? _input;
+    private AudioOutput? _audio;
+    private SceneRenderer? _renderer;
+    private FontLibrary? _fonts;
+    private SpriteBatch? _batch;
+    private OverlayContext? _overlay;
+    private bool _resizing;
+    private bool _lastFrameCaptured;
 
     public TorquelineGame(GameRuntime runtime, HostOptions options)
     {
@@ -23,34 +44,216 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = options.Height,
             IsFullScreen = options.Fullscreen,
             SynchronizeWithVerticalRetrace = !options.NoVsync && !options.FixedStep,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            // 4x multisampling more than doubles the frame on software GL; the look holds up without it.
+            PreferMultiSampling = false,
+            // Decals a few centimetres above the ground z-fight with a 16-bit depth buffer.
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
         IsFixedTimeStep = false;
+        IsMouseVisible = true;
         Window.Title = "Torqueline";
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
     }
 
     public int ExitCode { get; private set; }
 
+    public GameRuntime Runtime => _runtime;
+
+    public HostOptions Options => _options;
+
+    /// <summary>
+    /// Drawn over the 3D view and the overlay texts, in list order, every frame (and into
+    /// captures). The UI renderer adds itself here; anything else drawn on top of the game does too.
+    /// </summary>
+    public IList<IOverlayPass> OverlayPasses { get; } = new List<IOverlayPass>();
+
+    /// <summary>Runs each frame after window input was applied and before the runtime's frame: where scripted input goes.</summary>
+    public event Action<TorquelineGame>? BeforeFrame;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    public BenchRecorder Bench { get; } = new();
+
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The renderer is made when the game starts.");
+
+    public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the game starts.");
+
+    /// <summary>Writes a PNG of the current frame once it has been drawn (this frame, if called before drawing).</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshots.Add(path);
+
+    /// <summary>
+    /// Draws the scene as it stands now into an off-screen image of the given size and returns
+    /// its pixels, top row first; the window is not touched. Call on the game's thread.
+    /// </summary>
+    public Color[] CaptureFrame(int width, int height)
+    {
+        using var target = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24);
+        DrawFrame(target);
+        GraphicsDevice.SetRenderTarget(null);
+        var pixels = new Color[width * height];
+        target.GetData(pixels);
+        return pixels;
+    }
+
+    /// <summary>Draws the scene now into an off-screen image the size of the window and writes it as a PNG.</summary>
+    public bool WriteScreenshot(string path)
+    {
+        var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        return ScreenCapture.WritePng(GraphicsDevice, CaptureFrame(w, h), w, h, path);
+    }
+
     protected override void Initialize()
     {
+        _input = new InputMapper(Window);
+        _audio = new AudioOutput(_runtime.Audio);
         base.Initialize();
+        SyncScreenSize();
         var first = _options.Scene ?? _runtime.Scenes.NameAt(0);
         if (first != null) _runtime.Scenes.LoadNow(first);
     }
 
+    protected override void LoadContent()
+    {
+        _renderer = new SceneRenderer(GraphicsDevice);
+        _fonts = FontLibrary.Load();
+        _batch = new SpriteBatch(GraphicsDevice);
+        _overlay = new OverlayContext(GraphicsDevice, _batch, _fonts, _runtime);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _batch?.Dispose();
+        _fonts?.Dispose();
+        _audio?.Dispose();
+    }
+
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
+        _input!.Apply(_runtime.Input, IsActive);
+        if (QuitShortcutHeld())
+        {
+            Exit();
+            return;
+        }
+        BeforeFrame?.Invoke(this);
         var dt = _options.FixedStep ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.BeginFrame(dt);
+        _audio!.Update();
         base.Update(gameTime);
     }
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(_runtime.Render.SkyHorizon.ToVector4()));
+        SyncScreenSize();
+        DrawFrame(null);
         base.Draw(gameTime);
+        var last = _options.Frames is { } n && FramesDrawn + 1 >= n;
+        if (last && _options.ScreenshotPath != null) _pendingScreenshots.Add(_options.ScreenshotPath);
+        if (_pendingScreenshots.Count > 0)
+        {
+            var pixels = ScreenCapture.ReadBackBuffer(GraphicsDevice, out var w, out var h);
+            foreach (var path in _pendingScreenshots) ScreenCapture.WritePng(GraphicsDevice, (Color[])pixels.Clone(), w, h, path);
+            _pendingScreenshots.Clear();
+            _lastFrameCaptured = last;
+        }
         _runtime.EndFrame();
-        _framesDrawn++;
-        if (_options.Frames is { } n && _framesDrawn >= n) Exit();
+        FramesDrawn++;
+        if (last) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Bench.FramePresented();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closed by the player before the frame count ran out: the screenshot is still owed.
+        if (_options.ScreenshotPath != null && !_lastFrameCaptured && FramesDrawn > 0 && _renderer != null)
+        {
+            try
+            {
+                WriteScreenshot(_options.ScreenshotPath);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NoSuitableGraphicsDeviceException)
+            {
+                Log.Error($"Screenshot '{_options.ScreenshotPath}' could not be taken at exit: {e.Message}");
+            }
+        }
+        if (_options.BenchReport)
+        {
+            var scene = _runtime.Scenes.ActiveScene.Name;
+            Console.Out.WriteLine(Bench.ReportLine(scene, _runtime.Render.ScreenWidth, _runtime.Render.ScreenHeight));
+            Console.Out.Flush();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    private void DrawFrame(RenderTarget2D? target)
+    {
+        try
+        {
+            _renderer!.Render(_runtime, target);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Once($"render:{e.GetType().Name}", LogLevel.Error, $"Drawing the scene failed: {e}");
+        }
+        var ctx = _overlay!;
+        ctx.Width = target?.Width ?? GraphicsDevice.PresentationParameters.BackBufferWidth;
+        ctx.Height = target?.Height ?? GraphicsDevice.PresentationParameters.BackBufferHeight;
+        DrawPass(_textPass, ctx);
+        foreach (var pass in OverlayPasses) DrawPass(pass, ctx);
+    }
+
+    private static void DrawPass(IOverlayPass pass, OverlayContext ctx)
+    {
+        try
+        {
+            pass.Draw(ctx);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Once($"overlay:{pass.GetType().FullName}:{e.GetType().Name}", LogLevel.Error, $"{pass.GetType().Name} failed: {e}");
+        }
+    }
+
+    private bool QuitShortcutHeld()
+    {
+        var ctrl = _input!.IsHeld(Keys.LeftControl) || _input.IsHeld(Keys.RightControl);
+        var alt = _input.IsHeld(Keys.LeftAlt) || _input.IsHeld(Keys.RightAlt);
+        return (ctrl && _input.IsHeld(Keys.Q)) || (alt && _input.IsHeld(Keys.F4));
+    }
+
+    private void SyncScreenSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _runtime.Render.ScreenWidth = pp.BackBufferWidth;
+        _runtime.Render.ScreenHeight = pp.BackBufferHeight;
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width == _graphics.PreferredBackBufferWidth && bounds.Height == _graphics.PreferredBackBufferHeight) return;
+        _resizing = true;
+        try
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        finally
+        {
+            _resizing = false;
+        }
+        if (GraphicsDevice != null) SyncScreenSize();
     }
 }

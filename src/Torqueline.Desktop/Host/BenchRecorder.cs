@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Torqueline.Desktop.Host;
+
+/// <summary>
+/// Frame timings for the benchmark: time from process start to the first frame shown, then the
+/// time between consecutive frames being shown. Between frames, not inside Draw: software GL
+/// finishes its work at present, so Draw alone would look cheap.
+/// </summary>
+public sealed class BenchRecorder
+{
+    private readonly List<double> _frameMs = new();
+    private long _last;
+    private double _startupMs = -1;
+
+    public int Frames { get; private set; }
+
+    public IReadOnlyList<double> FrameMs => _frameMs;
+
+    public double StartupToFirstFrameMs => _startupMs;
+
+    /// <summary>Called once a frame has been presented.</summary>
+    public void FramePresented()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (Frames == 0)
+        {
+            _startupMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+        else
+        {
+            _frameMs.Add(Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds);
+        }
+        _last = now;
+        Frames++;
+    }
+
+    /// <summary>The one line the benchmark parses: "bench-report " and a JSON object.</summary>
+    public string ReportLine(string scene, int width, int height)
+    {
+        var report = new BenchReport(scene, width, height, Frames, Math.Round(Math.Max(0, _startupMs), 3),
+            _frameMs.Select(ms => Math.Round(ms, 3)).ToArray());
+        return "bench-report " + JsonSerializer.Serialize(report, BenchReportJson.Default.BenchReport);
+    }
+}

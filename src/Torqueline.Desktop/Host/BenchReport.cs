@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace Torqueline.Desktop.Host;
+
+/// <summary>The bench-report payload, field names as the benchmark reads them.</summary>
+public sealed record BenchReport(
+    [property: JsonPropertyName("scene")] string Scene,
+    [property: JsonPropertyName("width")] int Width,
+    [property: JsonPropertyName("height")] int Height,
+    [property: JsonPropertyName("frames")] int Frames,
+    [property: JsonPropertyName("startupToFirstFrameMs")] double StartupToFirstFrameMs,
+    [property: JsonPropertyName("frameMs")] double[] FrameMs);

@@ -1,0 +1,41 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Torqueline.Platform.Diagnostics;
+
+namespace Torqueline.Desktop.Host;
+
+/// <summary>Reads frames back from the GPU and writes them as PNG files.</summary>
+public static class ScreenCapture
+{
+    public static Color[] ReadBackBuffer(GraphicsDevice device, out int width, out int height)
+    {
+        width = device.PresentationParameters.BackBufferWidth;
+        height = device.PresentationParameters.BackBufferHeight;
+        var pixels = new Color[width * height];
+        device.GetBackBufferData(pixels);
+        return pixels;
+    }
+
+    /// <summary>Writes the pixels as a PNG; a path that cannot be written is logged, never thrown.</summary>
+    public static bool WritePng(GraphicsDevice device, Color[] pixels, int width, int height, string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // The window has no alpha to speak of; a PNG with holes in it would be misleading.
+            for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var tex = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            tex.SetData(pixels);
+            using var file = File.Create(path);
+            tex.SaveAsPng(file, width, height);
+            Log.Info($"Screenshot written to {path} ({width}x{height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+            return false;
+        }
+    }
+}

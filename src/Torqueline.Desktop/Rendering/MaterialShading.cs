@@ -1,0 +1,49 @@
+using Microsoft.Xna.Framework;
+using Torqueline.Platform.Rendering;
+
+namespace Torqueline.Desktop.Rendering;
+
+/// <summary>
+/// How a material's named properties become BasicEffect settings. Glossiness sharpens and
+/// brightens the highlight; metallic darkens the diffuse part and tints the highlight with the
+/// base colour, which is what makes metal read as metal under a single sun.
+/// </summary>
+public static class MaterialShading
+{
+    public const string Glossiness = "_Glossiness";
+    public const string Metallic = "_Metallic";
+    public const string EmissionColor = "_EmissionColor";
+    public const string Intensity = "_Intensity";
+
+    public static bool IsLit(Material m) => m.Shader is not (Shaders.Unlit or Shaders.Additive);
+
+    public static bool IsAdditive(Material m) => m.Shader == Shaders.Additive;
+
+    public static Vector3 Diffuse(Material m)
+    {
+        var c = m.Color.Rgb();
+        if (!IsLit(m)) return c * m.GetFloat(Intensity, 1f);
+        var metal = Math.Clamp(m.GetFloat(Metallic), 0f, 1f);
+        return c * (1f - 0.65f * metal);
+    }
+
+    public static float Alpha(Material m) => Math.Clamp(m.Color.A, 0f, 1f);
+
+    public static Vector3 Specular(Material m)
+    {
+        var gloss = Math.Clamp(m.GetFloat(Glossiness, m.Shader == Shaders.CarPaint ? 0.8f : 0.2f), 0f, 1f);
+        var metal = Math.Clamp(m.GetFloat(Metallic), 0f, 1f);
+        var strength = 0.04f + 0.9f * gloss * gloss;
+        var tint = Vector3.Lerp(Vector3.One, m.Color.Rgb(), metal);
+        return tint * strength;
+    }
+
+    public static float SpecularPower(Material m)
+    {
+        var gloss = Math.Clamp(m.GetFloat(Glossiness, m.Shader == Shaders.CarPaint ? 0.8f : 0.2f), 0f, 1f);
+        return 4f + gloss * gloss * 124f;
+    }
+
+    public static Vector3 Emissive(Material m) =>
+        m.TryGetColor(EmissionColor, out var e) ? e.Rgb() : Vector3.Zero;
+}

@@ -1,0 +1,332 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Rendering;
+using Color = Microsoft.Xna.Framework.Color;
+using Light = Torqueline.Platform.Rendering.Light;
+
+namespace Torqueline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene graph: every enabled camera in depth order (cameras into images first, so the
+/// window can show what they drew this frame), each as sky, opaque meshes front to back, then
+/// blended meshes back to front.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int MaxLights = 3;
+    private static readonly BlendState AdditiveBlend = new()
+    {
+        Name = "Torqueline.Additive",
+        ColorSourceBlend = Blend.One,
+        AlphaSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _lit;
+    private readonly BasicEffect _unlit;
+    private readonly SkyRenderer _sky;
+    private readonly List<Camera> _cameras = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _blended = new();
+    private readonly List<Light> _directional = new();
+    private readonly List<Light> _local = new();
+    private readonly (Light Light, float Weight)[] _picked = new (Light, float)[MaxLights];
+    private long _frame;
+
+    public SceneRenderer(GraphicsDevice device)
+    {
+        _device = device;
+        Meshes = new GpuMeshCache(device);
+        Textures = new GpuTextureCache(device);
+        _lit = new BasicEffect(device) { LightingEnabled = true, PreferPerPixelLighting = true };
+        _unlit = new BasicEffect(device) { LightingEnabled = false };
+        _sky = new SkyRenderer(device);
+    }
+
+    public GpuMeshCache Meshes { get; }
+
+    public GpuTextureCache Textures { get; }
+
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>
+    /// Draws every camera. <paramref name="windowTarget"/> is where window cameras draw: null for
+    /// the back buffer, or a render target when the frame is being captured.
+    /// </summary>
+    public void Render(GameRuntime runtime, RenderTarget2D? windowTarget)
+    {
+        _frame++;
+        Stats.Reset();
+        var settings = runtime.Render;
+        _cameras.Clear();
+        foreach (var c in settings.Cameras)
+        {
+            if (c.IsActiveAndEnabled) _cameras.Add(c);
+        }
+        // Stable by depth, image cameras before window cameras.
+        var ordered = _cameras
+            .Select((c, i) => (c, i))
+            .OrderBy(x => x.c.TargetImage == null ? 1 : 0)
+            .ThenBy(x => x.c.Depth)
+            .ThenBy(x => x.i)
+            .Select(x => x.c)
+            .ToList();
+        SplitLights(settings);
+
+        var windowCleared = false;
+        foreach (var cam in ordered)
+        {
+            if (cam.TargetImage is { } image)
+            {
+                var rt = ImageTarget(image);
+                _device.SetRenderTarget(rt);
+                DrawCamera(runtime, cam, rt.Width, rt.Height, firstOnTarget: true);
+                image.RenderedFrames++;
+                continue;
+            }
+            _device.SetRenderTarget(windowTarget);
+            var (w, h) = windowTarget != null
+                ? (windowTarget.Width, windowTarget.Height)
+                : (_device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+            DrawCamera(runtime, cam, w, h, firstOnTarget: !windowCleared);
+            windowCleared = true;
+        }
+        _device.SetRenderTarget(windowTarget);
+        // An unclean back buffer reads back black and shows stale pixels: always clear it.
+        if (!windowCleared) _device.Clear(settings.SkyHorizon.ToXna());
+        if (_frame % 120 == 0)
+        {
+            Meshes.EvictUnused(_frame);
+            Textures.EvictUnused(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        Textures.Dispose();
+        _lit.Dispose();
+        _unlit.Dispose();
+        _sky.Dispose();
+    }
+
+    private RenderTarget2D ImageTarget(RenderImage image)
+    {
+        if (image.HostData is RenderTarget2D rt && !rt.IsDisposed && rt.Width == image.Width && rt.Height == image.Height) return rt;
+        (image.HostData as IDisposable)?.Dispose();
+        rt = new RenderTarget2D(_device, image.Width, image.Height, false, SurfaceFormat.Color, DepthFormat.Depth24,
+            0, RenderTargetUsage.PreserveContents);
+        image.HostData = rt;
+        return rt;
+    }
+
+    private void SplitLights(RenderSettings settings)
+    {
+        _directional.Clear();
+        _local.Clear();
+        foreach (var l in settings.Lights)
+        {
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0f) continue;
+            if (l.Type == LightType.Directional) _directional.Add(l);
+            else _local.Add(l);
+        }
+        // The strongest suns take the effect's three slots.
+        _directional.Sort((a, b) => b.Intensity.CompareTo(a.Intensity));
+        if (_directional.Count > MaxLights) _directional.RemoveRange(MaxLights, _directional.Count - MaxLights);
+    }
+
+    private void DrawCamera(GameRuntime runtime, Camera cam, int width, int height, bool firstOnTarget)
+    {
+        var settings = runtime.Render;
+        _device.Viewport = new Viewport(0, 0, width, height);
+        var view = cam.ViewMatrix.ToXna();
+        var projection = cam.ProjectionMatrix(width / (float)Math.Max(1, height)).ToXna();
+        var viewProjection = view * projection;
+        var camPos = cam.Transform.Position.ToXna();
+
+        if (cam.ClearToSky)
+        {
+            _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Target, settings.SkyHorizon.ToXna(), 1f, 0);
+            _sky.Draw(settings, Matrix.Invert(viewProjection), camPos);
+        }
+        else if (firstOnTarget)
+        {
+            _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Target, Color.Black, 1f, 0);
+        }
+        else
+        {
+            _device.Clear(ClearOptions.DepthBuffer, Color.Black, 1f, 0);
+        }
+
+        Collect(runtime, cam, new BoundingFrustum(viewProjection), camPos);
+        Prepare(_lit, settings, view, projection);
+        Prepare(_unlit, settings, view, projection);
+
+        _device.BlendState = BlendState.Opaque;
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
+        foreach (var item in _opaque) DrawItem(item, settings);
+
+        _device.DepthStencilState = DepthStencilState.DepthRead;
+        foreach (var item in _blended)
+        {
+            var additive = MaterialShading.IsAdditive(item.Material);
+            _device.BlendState = additive ? AdditiveBlend : BlendState.AlphaBlend;
+            _device.RasterizerState = additive ? RasterizerState.CullNone : RasterizerState.CullCounterClockwise;
+            DrawItem(item, settings);
+        }
+        _device.DepthStencilState = DepthStencilState.Default;
+        _device.BlendState = BlendState.Opaque;
+    }
+
+    private void Collect(GameRuntime runtime, Camera cam, BoundingFrustum frustum, Vector3 camPos)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        var far = cam.FarClip;
+        foreach (var r in runtime.Render.Renderers)
+        {
+            if (r.Mesh is not { } mesh || r.Material is not { } material || !r.IsActiveAndEnabled) continue;
+            if ((cam.CullingMask & (1 << (r.Owner.Layer & 31))) == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            var center = System.Numerics.Vector3.Transform(mesh.BoundsCenter, world).ToXna();
+            var scale = MathF.Sqrt(MathF.Max(
+                new System.Numerics.Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new System.Numerics.Vector3(world.M21, world.M22, world.M23).LengthSquared(),
+                    new System.Numerics.Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            var radius = mesh.BoundsRadius * scale;
+            var distance = Vector3.Distance(center, camPos);
+            if (distance - radius > far || frustum.Contains(new BoundingSphere(center, radius)) == ContainmentType.Disjoint)
+            {
+                Stats.Culled++;
+                continue;
+            }
+            var gpu = Meshes.Get(mesh, _frame);
+            if (gpu == null) continue;
+            var item = new DrawItem(gpu, material, world.ToXna(), center, radius, distance);
+            if (material.IsTransparent || MaterialShading.IsAdditive(material)) _blended.Add(item);
+            else _opaque.Add(item);
+        }
+        // Front to back lets the depth test skip shading hidden pixels; blended surfaces need back to front.
+        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _blended.Sort((a, b) =>
+        {
+            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            return q != 0 ? q : b.Distance.CompareTo(a.Distance);
+        });
+    }
+
+    private void Prepare(BasicEffect fx, RenderSettings settings, Matrix view, Matrix projection)
+    {
+        fx.View = view;
+        fx.Projection = projection;
+        fx.FogEnabled = settings.FogEnabled;
+        if (settings.FogEnabled)
+        {
+            fx.FogColor = settings.FogColor.Rgb();
+            fx.FogStart = settings.FogStart;
+            fx.FogEnd = Math.Max(settings.FogEnd, settings.FogStart + 0.01f);
+        }
+        if (!fx.LightingEnabled) return;
+        fx.AmbientLightColor = settings.AmbientColor.Rgb();
+    }
+
+    private void DrawItem(in DrawItem item, RenderSettings settings)
+    {
+        var m = item.Material;
+        var lit = MaterialShading.IsLit(m);
+        var fx = lit ? _lit : _unlit;
+        fx.World = item.World;
+        fx.DiffuseColor = MaterialShading.Diffuse(m);
+        fx.Alpha = MaterialShading.Alpha(m);
+        fx.VertexColorEnabled = item.Mesh.HasColors;
+        // Additive glow must not pick up fog colour, or it brightens the distance into a haze.
+        fx.FogEnabled = settings.FogEnabled && !MaterialShading.IsAdditive(m);
+        if (lit)
+        {
+            fx.SpecularColor = MaterialShading.Specular(m);
+            fx.SpecularPower = MaterialShading.SpecularPower(m);
+            fx.EmissiveColor = MaterialShading.Emissive(m);
+            SetLights(fx, item);
+        }
+        var tex = m.MainTexture;
+        if (tex != null)
+        {
+            fx.TextureEnabled = true;
+            fx.Texture = Textures.Get(tex, _frame);
+            _device.SamplerStates[0] = tex.Repeat ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+        }
+        else
+        {
+            fx.TextureEnabled = false;
+        }
+        fx.CurrentTechnique.Passes[0].Apply();
+        _device.SetVertexBuffer(item.Mesh.Vertices);
+        _device.Indices = item.Mesh.Indices;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
+        Stats.DrawCalls++;
+        Stats.Triangles += item.Mesh.PrimitiveCount;
+    }
+
+    /// <summary>
+    /// Suns first; free slots go to the point and spot lights that reach this mesh most strongly,
+    /// each shining from its place towards the mesh's centre with its fall-off at that distance.
+    /// </summary>
+    private void SetLights(BasicEffect fx, in DrawItem item)
+    {
+        var used = 0;
+        foreach (var l in _directional)
+        {
+            Assign(fx, used++, l.Transform.Forward.ToXna(), l.Color.Rgb() * l.Intensity);
+        }
+        if (used < MaxLights && _local.Count > 0)
+        {
+            var count = 0;
+            foreach (var l in _local)
+            {
+                var pos = l.Transform.Position.ToXna();
+                var d = Vector3.Distance(pos, item.Center) - item.Radius * 0.5f;
+                var reach = Math.Max(l.Range, 0.01f);
+                if (d >= reach) continue;
+                var f = 1f - Math.Max(d, 0f) / reach;
+                var weight = l.Intensity * f * f;
+                if (weight <= 0.01f) continue;
+                // Keep the strongest few, smallest-first insertion into a tiny array.
+                if (count < MaxLights - used) _picked[count++] = (l, weight);
+                else
+                {
+                    var min = 0;
+                    for (var i = 1; i < count; i++) if (_picked[i].Weight < _picked[min].Weight) min = i;
+                    if (weight > _picked[min].Weight) _picked[min] = (l, weight);
+                }
+            }
+            for (var i = 0; i < count; i++)
+            {
+                var (l, weight) = _picked[i];
+                var dir = item.Center - l.Transform.Position.ToXna();
+                dir = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : Vector3.Down;
+                Assign(fx, used++, dir, l.Color.Rgb() * weight);
+            }
+        }
+        for (var i = used; i < MaxLights; i++) Light(fx, i).Enabled = false;
+    }
+
+    private static void Assign(BasicEffect fx, int slot, Vector3 direction, Vector3 color)
+    {
+        var d = Light(fx, slot);
+        d.Enabled = true;
+        d.Direction = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Down;
+        d.DiffuseColor = color;
+        d.SpecularColor = color;
+    }
+
+    private static DirectionalLight Light(BasicEffect fx, int slot) => slot switch
+    {
+        0 => fx.DirectionalLight0,
+        1 => fx.DirectionalLight1,
+        _ => fx.DirectionalLight2,
+    };
+}

@@ -37,6 +37,7 @@ public static class CarContent
             res.RegisterPrefab($"CarPartsSimple/{d.Id}_PartsSimple", root => CarModelBuilder.BuildPartsSimple(root, d));
             res.RegisterPrefab($"CarShadows/{d.Id}", root => CarModelBuilder.BuildShadow(root, d));
         }
+        CarViewerScene.Register(runtime);
     }
 
     /// <summary>Triangles of a car as the player sees it: body plus four rims and tires of its stock size.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Game.CarBuild;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
 using Torqueline.Platform.Resources;
 
@@ -56,6 +57,7 @@ internal static class CarModelBuilder
         flares.indicators = FlareGroup(lights, "Indicators", layout.Indicators, new Color(1f, 0.55f, 0.05f), front: true, size: 0.35f);
 
         BuildParts(root, d, parts, keeper, withCalipers: true);
+        AddPhysics(root, d);
 
         var hood = new SceneObject("HoodCamera", root.Transform);
         hood.Transform.LocalPosition = layout.HoodCamera;
@@ -88,6 +90,40 @@ internal static class CarModelBuilder
         r.Mesh = root.Runtime.Resources.Load<Mesh>(CarMaterialLibrary.ProjectorQuad);
         r.Material = root.Runtime.Resources.Load<Material>(CarMaterialLibrary.Shadow);
         o.Transform.LocalScale = new Vector3(d.Width * 1.25f, 1f, d.Length * 1.12f);
+    }
+
+    /// <summary>A body that never sleeps, with its weight low in the car and two boxes for the shell.</summary>
+    private static void AddPhysics(SceneObject root, CarDesign d)
+    {
+        var body = root.AddComponent(new RigidBody
+        {
+            Mass = d.Weight,
+            Drag = 0f,
+            AngularDrag = 0.05f,
+            SleepingAllowed = false,
+            ContinuousCollision = true,
+        });
+        body.CenterOfMass = new Vector3(0, Math.Max(0.35f, d.GroundClearance + 0.25f), (d.FrontAxleZ + d.RearAxleZ) * 0.1f);
+        var shape = new BodyShape(d);
+        var colliders = new SceneObject("Colliders", root.Transform);
+        var lowerBottom = d.GroundClearance + 0.05f;
+        var lowerTop = shape.Top(0f);
+        var lower = new SceneObject("Body", colliders.Transform);
+        lower.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(d.Width * 0.98f, lowerTop - lowerBottom, d.Length * 0.97f),
+            Center = new Vector3(0, (lowerTop + lowerBottom) * 0.5f, 0),
+            Friction = 0.4f,
+        });
+        var cabinFront = shape.Z(d.CabinFrontU);
+        var cabinRear = shape.Z(d.CabinRearU);
+        var cabin = new SceneObject("Cabin", colliders.Transform);
+        cabin.AddComponent(new BoxCollider
+        {
+            Size = new Vector3(d.Width * 0.8f, d.RoofHeight - lowerTop, (cabinFront - cabinRear) * 0.8f),
+            Center = new Vector3(0, (d.RoofHeight + lowerTop) * 0.5f, (cabinFront + cabinRear) * 0.5f),
+            Friction = 0.4f,
+        });
     }
 
     public static StockCarProperties Record(CarDesign d) => new()

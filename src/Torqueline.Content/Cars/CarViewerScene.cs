@@ -1,0 +1,105 @@
+using System.Numerics;
+using Torqueline.Game.CarBuild;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Physics;
+using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Resources;
+using Torqueline.Platform.Scenes;
+
+namespace Torqueline.Content.Cars;
+
+/// <summary>
+/// A look at every car model side by side on the ground, each on its stock wheels and in its
+/// stock paint (on copies of the shared materials, so the cars do not repaint each other).
+/// </summary>
+internal static class CarViewerScene
+{
+    public const string Name = "CarViewer";
+
+    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var rt = GameRuntime.RequireCurrent();
+        var res = rt.Resources;
+        var ground = new SceneObject("Ground");
+        var gr = ground.AddComponent<MeshRenderer>();
+        gr.Mesh = MeshBuilder.CreatePlane(80f, 60f, 8, 6);
+        gr.Material = new Material("ViewerGround") { Color = new Color(0.36f, 0.38f, 0.4f) };
+        gr.CastShadows = false;
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.45f, -1f, -0.6f), Vector3.UnitY);
+        sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.1f, Shadows = LightShadows.Soft });
+
+        var cam = new SceneObject("Camera");
+        cam.Transform.Position = new Vector3(0f, 7.5f, 15.5f);
+        cam.Transform.LookAt(new Vector3(0f, 0.4f, -2.5f));
+        cam.AddComponent(new Camera { FieldOfView = 45f, FarClip = 300f });
+
+        var prefabs = res.LoadAll<Prefab>("CarPrefabs");
+        var perRow = (prefabs.Count + 1) / 2;
+        for (var i = 0; i < prefabs.Count; i++)
+        {
+            var row = i / perRow;
+            var col = i % perRow;
+            var car = prefabs[i].Instantiate(new Vector3((col - (perRow - 1) * 0.5f) * 5.2f, 0f, -row * 7f),
+                Quaternion.CreateFromAxisAngle(Vector3.UnitY, 35f * MathUtil.Deg2Rad));
+            var body = car.GetComponent<RigidBody>();
+            if (body != null) body.IsKinematic = true;
+            var stock = car.GetComponent<StockCarProperties>();
+            var parts = car.GetComponent<PartKeeperSimple>();
+            if (stock == null || parts == null) continue;
+            FitWheels(res, stock, parts);
+            Paint(car, stock);
+        }
+    }
+
+    private static void FitWheels(ResourceRegistry res, StockCarProperties stock, PartKeeperSimple parts)
+    {
+        var f = RimSizes.For(stock.stockTireSizeID);
+        for (var w = 0; w < 4; w++)
+        {
+            var anchor = parts.wheelPositions[w];
+            if (anchor == null) continue;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w % 2 == 1 ? MathF.PI : 0f);
+            var rim = res.LoadPrefab("Wheels/Rims/" + stock.stockRimID)?.Instantiate(anchor.Position, anchor.Rotation * turn, anchor);
+            if (rim != null) rim.Transform.LocalScale = new Vector3(1f, f, f);
+            res.LoadPrefab($"Wheels/Tires/Standard/{stock.stockTireSizeID}_Tire")?.Instantiate(anchor.Position, anchor.Rotation * turn, anchor);
+        }
+    }
+
+    private static void Paint(SceneObject car, StockCarProperties stock)
+    {
+        var copies = new Dictionary<Material, Material>();
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.Material is not { } shared) continue;
+            Color? colour = shared.Name switch
+            {
+                "carpaint_main" or "carpaint_hood" or "carpaint_roof" or "carpaint_spoiler" => stock.stockColor,
+                "rim" => stock.stockRimColor,
+                "caliper" => stock.stockCaliperColor,
+                "carpaint_windows" or "carpaint_windows_sideback" => stock.stockWindowColor,
+                _ => null,
+            };
+            if (colour == null) continue;
+            if (!copies.TryGetValue(shared, out var copy))
+            {
+                copy = new Material(shared) { Color = colour.Value };
+                if (shared.Name == "rim")
+                {
+                    copy.SetFloat("_Metallic", stock.stockRimMetallic);
+                    copy.SetFloat("_Glossiness", stock.stockRimSoftness);
+                }
+                else if (shared.Name.StartsWith("carpaint_", StringComparison.Ordinal) && !shared.Name.Contains("windows"))
+                {
+                    copy.SetFloat("_Glossiness", stock.stockBodySoftness * 0.92f);
+                    copy.SetFloat("_ReflectionGlossiness", stock.stockBodySoftness);
+                }
+                copies[shared] = copy;
+            }
+            r.Material = copy;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Torqueline.Platform.Physics;
+
+namespace Torqueline.Game.CarBuild;
+
+/// <summary>
+/// The two friction behaviours of a player's wheel: its own start curves for grip, or a fixed
+/// drift curve. The drift curves are absolute, so switching drift on twice changes nothing, and
+/// switching it off always gives back exactly what the wheel started with.
+/// </summary>
+public static class DriftFriction
+{
+    public static WheelFrictionCurve DriftForward(WheelFrictionCurve inUse) =>
+        inUse with { ExtremumSlip = 0.25f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f };
+
+    public static WheelFrictionCurve DriftSideways(WheelFrictionCurve inUse) =>
+        inUse with { ExtremumSlip = 0.4f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f };
+
+    /// <summary>The curves and force point a wheel uses in the chosen mode.</summary>
+    public static (WheelFrictionCurve Forward, WheelFrictionCurve Sideways, float ForceAppPointDistance) Select(
+        bool drift,
+        WheelFrictionCurve startForward, WheelFrictionCurve startSideways, float startForceAppPointDistance,
+        WheelFrictionCurve forwardInUse, WheelFrictionCurve sidewaysInUse, float forceAppPointDistanceInUse)
+    {
+        if (!drift) return (startForward, startSideways, startForceAppPointDistance);
+        return (DriftForward(forwardInUse), DriftSideways(sidewaysInUse), Math.Clamp(forceAppPointDistanceInUse, 0.1f, 1f));
+    }
+}

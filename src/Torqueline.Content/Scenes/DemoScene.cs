@@ -51,14 +51,14 @@ public sealed class DemoScene
     private void AddLights(GameRuntime runtime)
     {
         var sun = new SceneObject(runtime, "Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.45f, -0.75f, 0.5f), Vector3.UnitY);
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.62f, -0.62f, 0.3f), Vector3.UnitY);
         var l = sun.AddComponent<Light>();
         l.Color = new Color(1f, 0.95f, 0.86f);
         l.Intensity = 0.95f;
 
         // Sky light from the opposite side keeps the shaded faces from going flat grey.
         var fill = new SceneObject(runtime, "SkyFill");
-        fill.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.5f, -0.35f, -0.6f), Vector3.UnitY);
+        fill.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.55f, -0.4f, 0.5f), Vector3.UnitY);
         var f = fill.AddComponent<Light>();
         f.Color = new Color(0.55f, 0.65f, 0.85f);
         f.Intensity = 0.35f;
@@ -176,9 +176,11 @@ public sealed class DemoScene
             .Box(new Vector3(1.9f, 0.08f, 0.3f), new Vector3(0f, 1.05f, -2.05f));
         Add(runtime, "Body", body.ToMesh("Body"), paint, Vector3.Zero, pivot.Transform);
 
-        var glass = new Material("Demo/Glass") { Color = new Color(0.06f, 0.08f, 0.1f) };
-        glass.SetFloat("_Glossiness", 0.97f);
-        var cabin = new MeshBuilder().Box(new Vector3(1.58f, 0.5f, 2.1f), new Vector3(0f, 1.12f, -0.25f));
+        var glass = new Material("Demo/Glass") { Color = new Color(0.09f, 0.12f, 0.16f) };
+        glass.SetFloat("_Glossiness", 0.95f);
+        glass.SetFloat("_Metallic", 0.6f);
+        var cabin = Frustum(new Vector3(-0.8f, 0.88f, -1.45f), new Vector3(0.8f, 0.88f, 0.95f),
+            new Vector3(-0.64f, 1.36f, -1.05f), new Vector3(0.64f, 1.36f, 0.25f));
         Add(runtime, "Cabin", cabin.ToMesh("Cabin"), glass, Vector3.Zero, pivot.Transform);
 
         var rubber = new Material("Demo/Tyre") { Color = new Color(0.07f, 0.07f, 0.075f) };
@@ -264,8 +266,8 @@ public sealed class DemoScene
     private void AddCamera(GameRuntime runtime)
     {
         var cam = new SceneObject(runtime, "ChaseCamera");
-        cam.Transform.Position = new Vector3(-3.2f, 3.1f, -6.8f);
-        cam.Transform.LookAt(new Vector3(0.6f, 1.1f, 6.5f));
+        cam.Transform.Position = new Vector3(-3.6f, 2.5f, -4.6f);
+        cam.Transform.LookAt(new Vector3(0.9f, 1.2f, 6.5f));
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 55f;
         c.FarClip = 600f;
@@ -306,6 +308,25 @@ public sealed class DemoScene
     private SceneObject Blob(GameRuntime runtime, Vector3 position, Vector2 size)
     {
         return Add(runtime, "ShadowBlob", MeshBuilder.CreatePlane(size.X, size.Y), _blobMaterial, position);
+    }
+
+    /// <summary>A box whose top face is smaller than its bottom: a car's glasshouse, a ramp.</summary>
+    private static MeshBuilder Frustum(Vector3 bottomMin, Vector3 bottomMax, Vector3 topMin, Vector3 topMax)
+    {
+        Vector3 B(bool px, bool pz) => new(px ? bottomMax.X : bottomMin.X, bottomMin.Y, pz ? bottomMax.Z : bottomMin.Z);
+        Vector3 T(bool px, bool pz) => new(px ? topMax.X : topMin.X, topMin.Y, pz ? topMax.Z : topMin.Z);
+        var b = new MeshBuilder();
+        void Face(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+        {
+            var n = Vector3.Normalize(Vector3.Cross(p1 - p0, p2 - p0));
+            b.AddQuad(p0, p1, p2, p3, n, new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0), new Vector2(0, 0));
+        }
+        Face(B(false, true), B(true, true), T(true, true), T(false, true));
+        Face(B(true, false), B(false, false), T(false, false), T(true, false));
+        Face(B(true, true), B(true, false), T(true, false), T(true, true));
+        Face(B(false, false), B(false, true), T(false, true), T(false, false));
+        Face(T(false, false), T(false, true), T(true, true), T(true, false));
+        return b;
     }
 
     private static SceneObject Add(GameRuntime runtime, string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null)

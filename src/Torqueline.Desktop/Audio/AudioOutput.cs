@@ -45,6 +45,10 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
+    /// <summary>What the sound device is doing for a source: null when nothing has been made for it.</summary>
+    public SoundState? StateOf(AudioSource source) =>
+        _voices.TryGetValue(source, out var v) ? v.Instance.State : null;
+
     /// <summary>MonoGame's pitch is in octaves, -1..1; ours is a speed factor.</summary>
     public static float ToOctaves(float pitch) =>
         float.IsFinite(pitch) && pitch > 0f ? Math.Clamp(MathF.Log2(pitch), -1f, 1f) : 0f;

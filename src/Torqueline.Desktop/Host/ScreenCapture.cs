@@ -4,18 +4,9 @@ using Torqueline.Platform.Diagnostics;
 
 namespace Torqueline.Desktop.Host;
 
-/// <summary>Reads frames back from the GPU and writes them as PNG files.</summary>
+/// <summary>Writes captured frames as PNG files.</summary>
 public static class ScreenCapture
 {
-    public static Color[] ReadBackBuffer(GraphicsDevice device, out int width, out int height)
-    {
-        width = device.PresentationParameters.BackBufferWidth;
-        height = device.PresentationParameters.BackBufferHeight;
-        var pixels = new Color[width * height];
-        device.GetBackBufferData(pixels);
-        return pixels;
-    }
-
     /// <summary>Writes the pixels as a PNG; a path that cannot be written is logged, never thrown.</summary>
     public static bool WritePng(GraphicsDevice device, Color[] pixels, int width, int height, string path)
     {

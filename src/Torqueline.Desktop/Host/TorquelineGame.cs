@@ -79,6 +79,10 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 
     public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("The renderer is made when the game starts.");
 
+    public InputMapper InputMapper => _input ?? throw new InvalidOperationException("Input is mapped once the game starts.");
+
+    public AudioOutput AudioOutput => _audio ?? throw new InvalidOperationException("Audio starts with the game.");
+
     public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the game starts.");
 
     /// <summary>Writes a PNG of the current frame once it has been drawn (this frame, if called before drawing).</summary>
@@ -155,7 +159,10 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         if (last && _options.ScreenshotPath != null) _pendingScreenshots.Add(_options.ScreenshotPath);
         if (_pendingScreenshots.Count > 0)
         {
-            var pixels = ScreenCapture.ReadBackBuffer(GraphicsDevice, out var w, out var h);
+            // Drawn again off screen rather than read from the back buffer: without a display the
+            // window's real framebuffer can be smaller than the size asked for, and reads back clipped.
+            var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            var pixels = CaptureFrame(w, h);
             foreach (var path in _pendingScreenshots) ScreenCapture.WritePng(GraphicsDevice, (Color[])pixels.Clone(), w, h, path);
             _pendingScreenshots.Clear();
             _lastFrameCaptured = last;

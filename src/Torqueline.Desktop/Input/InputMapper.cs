@@ -22,9 +22,12 @@ public sealed class InputMapper
 
     public InputMapper(GameWindow window)
     {
-        window.KeyDown += (_, e) => _keyEvents.Enqueue((e.Key, true));
-        window.KeyUp += (_, e) => _keyEvents.Enqueue((e.Key, false));
+        window.KeyDown += (_, e) => OnKey(e.Key, true);
+        window.KeyUp += (_, e) => OnKey(e.Key, false);
     }
+
+    /// <summary>Queues a key event for the next frame (the window's events arrive here).</summary>
+    public void OnKey(XKeys key, bool down) => _keyEvents.Enqueue((key, down));
 
     /// <summary>True while the window holds these XNA keys, for the host's own shortcuts (Ctrl+Q).</summary>
     public bool IsHeld(XKeys key) => _heldXna.Contains(key);

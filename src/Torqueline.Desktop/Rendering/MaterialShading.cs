@@ -44,6 +44,22 @@ public static class MaterialShading
         return 4f + gloss * gloss * 124f;
     }
 
+    /// <summary>Car paint, and metal that is at least half metallic, reflect the sky.</summary>
+    public static bool Reflects(Material m) =>
+        m.Shader == Shaders.CarPaint || (IsLit(m) && m.GetFloat(Metallic) >= 0.5f);
+
+    /// <summary>How much of the sky a reflective surface shows straight on; glancing angles add the Fresnel part.</summary>
+    public static float ReflectionAmount(Material m)
+    {
+        var gloss = Math.Clamp(m.GetFloat(Glossiness, m.Shader == Shaders.CarPaint ? 0.8f : 0.2f), 0f, 1f);
+        var metal = Math.Clamp(m.GetFloat(Metallic), 0f, 1f);
+        var paint = m.Shader == Shaders.CarPaint ? 0.25f * gloss : 0f;
+        return Math.Clamp(0.08f + 0.55f * metal * gloss + paint, 0f, 0.9f);
+    }
+
+    /// <summary>Paint is a clear coat (reflects mostly at glancing angles); bare metal reflects at every angle.</summary>
+    public static float Fresnel(Material m) => m.Shader == Shaders.CarPaint ? 1.4f : 0.5f;
+
     public static Vector3 Emissive(Material m) =>
         m.TryGetColor(EmissionColor, out var e) ? e.Rgb() : Vector3.Zero;
 }

@@ -27,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _lit;
     private readonly BasicEffect _unlit;
+    private readonly EnvironmentMapEffect _reflective;
+    private readonly EnvironmentCube _environment;
+    private readonly Texture2D _white;
     private readonly SkyRenderer _sky;
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawItem> _opaque = new();
@@ -43,6 +46,11 @@ public sealed class SceneRenderer : IDisposable
         Textures = new GpuTextureCache(device);
         _lit = new BasicEffect(device) { LightingEnabled = true, PreferPerPixelLighting = true };
         _unlit = new BasicEffect(device) { LightingEnabled = false };
+        _reflective = new EnvironmentMapEffect(device);
+        _environment = new EnvironmentCube(device);
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData(new[] { Color.White });
+        _reflective.EnvironmentMap = _environment.Texture;
         _sky = new SkyRenderer(device);
     }
 
@@ -75,6 +83,7 @@ public sealed class SceneRenderer : IDisposable
             .Select(x => x.c)
             .ToList();
         SplitLights(settings);
+        _environment.Update(settings, _directional.Count > 0 ? _directional[0].Transform.Forward.ToXna() : Vector3.Zero);
 
         var windowCleared = false;
         foreach (var cam in ordered)
@@ -110,6 +119,9 @@ public sealed class SceneRenderer : IDisposable
         Textures.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
+        _reflective.Dispose();
+        _environment.Dispose();
+        _white.Dispose();
         _sky.Dispose();
     }
 
@@ -164,6 +176,13 @@ public sealed class SceneRenderer : IDisposable
         Collect(runtime, cam, new BoundingFrustum(viewProjection), camPos);
         Prepare(_lit, settings, view, projection);
         Prepare(_unlit, settings, view, projection);
+        _reflective.View = view;
+        _reflective.Projection = projection;
+        _reflective.FogEnabled = _lit.FogEnabled;
+        _reflective.FogColor = _lit.FogColor;
+        _reflective.FogStart = _lit.FogStart;
+        _reflective.FogEnd = _lit.FogEnd;
+        _reflective.AmbientLightColor = settings.AmbientColor.Rgb();
 
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = DepthStencilState.Default;
@@ -237,33 +256,54 @@ public sealed class SceneRenderer : IDisposable
     private void DrawItem(in DrawItem item, RenderSettings settings)
     {
         var m = item.Material;
-        var lit = MaterialShading.IsLit(m);
-        var fx = lit ? _lit : _unlit;
-        fx.World = item.World;
-        fx.DiffuseColor = MaterialShading.Diffuse(m);
-        fx.Alpha = MaterialShading.Alpha(m);
-        fx.VertexColorEnabled = item.Mesh.HasColors;
-        // Additive glow must not pick up fog colour, or it brightens the distance into a haze.
-        fx.FogEnabled = settings.FogEnabled && !MaterialShading.IsAdditive(m);
-        if (lit)
+        Effect effect;
+        if (MaterialShading.Reflects(m) && !item.Mesh.HasColors)
         {
-            fx.SpecularColor = MaterialShading.Specular(m);
-            fx.SpecularPower = MaterialShading.SpecularPower(m);
+            // Paint and metal: the sky's reflection and the sun's glint carry the look.
+            var fx = _reflective;
+            fx.World = item.World;
+            fx.DiffuseColor = MaterialShading.Diffuse(m);
+            fx.Alpha = MaterialShading.Alpha(m);
             fx.EmissiveColor = MaterialShading.Emissive(m);
+            fx.EnvironmentMapAmount = MaterialShading.ReflectionAmount(m);
+            fx.FresnelFactor = MaterialShading.Fresnel(m);
+            fx.EnvironmentMapSpecular = MaterialShading.Specular(m);
+            fx.Texture = m.MainTexture is { } t ? Textures.Get(t, _frame) : _white;
+            _device.SamplerStates[0] = m.MainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
             SetLights(fx, item);
-        }
-        var tex = m.MainTexture;
-        if (tex != null)
-        {
-            fx.TextureEnabled = true;
-            fx.Texture = Textures.Get(tex, _frame);
-            _device.SamplerStates[0] = tex.Repeat ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+            effect = fx;
         }
         else
         {
-            fx.TextureEnabled = false;
+            var lit = MaterialShading.IsLit(m);
+            var fx = lit ? _lit : _unlit;
+            fx.World = item.World;
+            fx.DiffuseColor = MaterialShading.Diffuse(m);
+            fx.Alpha = MaterialShading.Alpha(m);
+            fx.VertexColorEnabled = item.Mesh.HasColors;
+            // Additive glow must not pick up fog colour, or it brightens the distance into a haze.
+            fx.FogEnabled = settings.FogEnabled && !MaterialShading.IsAdditive(m);
+            if (lit)
+            {
+                fx.SpecularColor = MaterialShading.Specular(m);
+                fx.SpecularPower = MaterialShading.SpecularPower(m);
+                fx.EmissiveColor = MaterialShading.Emissive(m);
+                SetLights(fx, item);
+            }
+            var tex = m.MainTexture;
+            if (tex != null)
+            {
+                fx.TextureEnabled = true;
+                fx.Texture = Textures.Get(tex, _frame);
+                _device.SamplerStates[0] = tex.Repeat ? SamplerState.LinearWrap : SamplerState.LinearClamp;
+            }
+            else
+            {
+                fx.TextureEnabled = false;
+            }
+            effect = fx;
         }
-        fx.CurrentTechnique.Passes[0].Apply();
+        effect.CurrentTechnique.Passes[0].Apply();
         _device.SetVertexBuffer(item.Mesh.Vertices);
         _device.Indices = item.Mesh.Indices;
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
@@ -275,7 +315,7 @@ public sealed class SceneRenderer : IDisposable
     /// Suns first; free slots go to the point and spot lights that reach this mesh most strongly,
     /// each shining from its place towards the mesh's centre with its fall-off at that distance.
     /// </summary>
-    private void SetLights(BasicEffect fx, in DrawItem item)
+    private void SetLights(IEffectLights fx, in DrawItem item)
     {
         var used = 0;
         foreach (var l in _directional)
@@ -314,7 +354,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = used; i < MaxLights; i++) Light(fx, i).Enabled = false;
     }
 
-    private static void Assign(BasicEffect fx, int slot, Vector3 direction, Vector3 color)
+    private static void Assign(IEffectLights fx, int slot, Vector3 direction, Vector3 color)
     {
         var d = Light(fx, slot);
         d.Enabled = true;
@@ -323,7 +363,7 @@ public sealed class SceneRenderer : IDisposable
         d.SpecularColor = color;
     }
 
-    private static DirectionalLight Light(BasicEffect fx, int slot) => slot switch
+    private static DirectionalLight Light(IEffectLights fx, int slot) => slot switch
     {
         0 => fx.DirectionalLight0,
         1 => fx.DirectionalLight1,

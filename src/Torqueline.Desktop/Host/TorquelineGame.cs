@@ -210,6 +210,8 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Once($"render:{e.GetType().Name}", LogLevel.Error, $"Drawing the scene failed: {e}");
+            // A camera drawing into an image may have been cut short: overlays still belong on the frame.
+            GraphicsDevice.SetRenderTarget(target);
         }
         var ctx = _overlay!;
         ctx.Width = target?.Width ?? GraphicsDevice.PresentationParameters.BackBufferWidth;

@@ -19,6 +19,7 @@ public sealed class InputMapper
     private int _lastWheel;
     private bool _mouseWasDown;
     private bool _wheelKnown;
+    private bool _wasFocused = true;
 
     public InputMapper(GameWindow window)
     {
@@ -32,7 +33,7 @@ public sealed class InputMapper
     /// <summary>True while the window holds these XNA keys, for the host's own shortcuts (Ctrl+Q).</summary>
     public bool IsHeld(XKeys key) => _heldXna.Contains(key);
 
-    /// <summary>Applies everything since the last frame. <paramref name="focused"/> false lets go of every key and button.</summary>
+    /// <summary>Applies everything since the last frame; losing focus lets go of every key.</summary>
     public void Apply(InputState input, bool focused)
     {
         while (_keyEvents.TryDequeue(out var e))
@@ -44,12 +45,14 @@ public sealed class InputMapper
             if (e.Down) input.PressKey(key);
             else input.ReleaseKey(key);
         }
-        if (!focused)
+        if (!focused && _wasFocused)
         {
-            // Keys released while another window had focus never send an event here.
+            // Keys released while another window has focus never send an event here. Only on the
+            // change of focus: keys a script holds while the window is in the background stay held.
             _heldXna.Clear();
             input.SetHeldKeys(Array.Empty<Key>());
         }
+        _wasFocused = focused;
         ApplyMouse(input, focused);
         ApplyGamepad(input);
     }

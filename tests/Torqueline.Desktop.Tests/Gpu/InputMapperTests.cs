@@ -54,4 +54,21 @@ public sealed class InputMapperTests
         Assert.True(released);
         Assert.True(ctrlKnown);
     }
+
+    [Fact]
+    public void Keys_pressed_while_in_the_background_stay_held_across_frames()
+    {
+        var held = _game.Run(g =>
+        {
+            var mapper = new InputMapper(g.Window);
+            var input = new InputState();
+            mapper.Apply(input, focused: false);
+            // What a script does between frames while the window has no focus.
+            input.PressKey(Key.Up);
+            mapper.Apply(input, focused: false);
+            return input.GetKey(Key.Up);
+        });
+
+        Assert.True(held);
+    }
 }

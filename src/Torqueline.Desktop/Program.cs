@@ -1,6 +1,7 @@
 using Torqueline.Content;
 using Torqueline.Desktop.CommandLine;
 using Torqueline.Desktop.Host;
+using Torqueline.Desktop.Storage;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 
@@ -22,6 +23,12 @@ public static class Program
             Console.WriteLine(OptionTable.HelpText());
             return 0;
         }
+        var profilePath = options.ProfilePath ?? DataFolder.DefaultProfilePath;
+        if (ProfileTools.Requested(options))
+        {
+            Log.AddSink(new ConsoleLogSink());
+            return ProfileTools.Run(options, profilePath, Console.Out, Console.Error);
+        }
 
         var runtime = new GameRuntime();
         ContentCatalog.RegisterAll(runtime);
@@ -34,6 +41,8 @@ public static class Program
         Log.AddSink(new ConsoleLogSink());
         using var fileLog = new FileLogSink(DataFolder.LogPath);
         Log.AddSink(fileLog);
+        using var profile = ProfileStartup.Open(runtime, profilePath);
+        if (profile == null) return 1;
         return GameHost.Run(runtime, options);
     }
 }

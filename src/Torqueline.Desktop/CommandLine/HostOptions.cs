@@ -30,4 +30,19 @@ public sealed class HostOptions
     public bool NoVsync { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>Print every key of the profile and exit.</summary>
+    public bool ProfileDump { get; set; }
+
+    /// <summary>Write the profile to this JSON file and exit.</summary>
+    public string? ProfileExportPath { get; set; }
+
+    /// <summary>Read this JSON file into the profile and exit.</summary>
+    public string? ProfileImportPath { get; set; }
+
+    /// <summary>Lets an import replace a profile that already holds values.</summary>
+    public bool Force { get; set; }
+
+    /// <summary>Run the career-profile repair on the profile and exit.</summary>
+    public bool RepairCareerProfile { get; set; }
 }

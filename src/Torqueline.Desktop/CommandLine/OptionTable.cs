@@ -36,6 +36,16 @@ public static class OptionTable
         new("--no-vsync", null, "do not wait for the display between frames", (o, _) => { o.NoVsync = true; return null; }),
         new("--bench-report", null, "print frame timings when the run ends (used by the benchmark)",
             (o, _) => { o.BenchReport = true; return null; }),
+        new("--profile-dump", null, "print every key of the profile (key, kind, value) and exit",
+            (o, _) => { o.ProfileDump = true; return null; }),
+        new("--profile-export", "FILE", "write the profile to a JSON file and exit",
+            (o, v) => { o.ProfileExportPath = v; return string.IsNullOrWhiteSpace(v) ? "--profile-export needs a file" : null; }),
+        new("--profile-import", "FILE", "read a JSON file into the profile and exit (an empty profile unless --force)",
+            (o, v) => { o.ProfileImportPath = v; return string.IsNullOrWhiteSpace(v) ? "--profile-import needs a file" : null; }),
+        new("--force", null, "let --profile-import replace a profile that holds values",
+            (o, _) => { o.Force = true; return null; }),
+        new("--repair-career-profile", null, "copy career-layout car values into each player's copy and exit",
+            (o, _) => { o.RepairCareerProfile = true; return null; }),
         new("--help", null, "print this list and exit", (o, _) => { o.ShowHelp = true; return null; }),
     };
 

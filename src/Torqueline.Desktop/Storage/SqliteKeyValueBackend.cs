@@ -1,0 +1,333 @@
+using System.Buffers.Binary;
+using Microsoft.Data.Sqlite;
+using Torqueline.Platform.Diagnostics;
+using Torqueline.Platform.Services;
+
+namespace Torqueline.Desktop.Storage;
+
+/// <summary>
+/// The profile in one SQLite file: one row per key with its kind. Write-ahead logging with
+/// synchronous=FULL makes every write durable when <see cref="Set"/> returns, and a crash at any
+/// moment leaves the last committed state. The connection holds the file's lock for the whole
+/// run (exclusive locking mode), so a second game on the same profile is refused at open instead
+/// of interleaving its writes.
+/// </summary>
+public sealed class SqliteKeyValueBackend : IKeyValueBackend
+{
+    /// <summary>The layout this build reads and writes; stored as the file's user_version.</summary>
+    public const int SchemaVersion = 1;
+
+    /// <summary>"TQLP": marks the file as a Torqueline profile for anyone who inspects it.</summary>
+    public const int ApplicationId = 0x54514C50;
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteCommand _select;
+    private bool _disposed;
+
+    private SqliteKeyValueBackend(SqliteConnection connection, string location)
+    {
+        _connection = connection;
+        Location = location;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
+                              "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        _upsert.Parameters.Add("$key", SqliteType.Text);
+        _upsert.Parameters.Add("$kind", SqliteType.Text);
+        _upsert.Parameters.Add("$value", SqliteType.Blob);
+        _upsert.Prepare();
+        _select = connection.CreateCommand();
+        _select.CommandText = "SELECT kind, value FROM prefs WHERE key = $key";
+        _select.Parameters.Add("$key", SqliteType.Text);
+        _select.Prepare();
+    }
+
+    public string Location { get; }
+
+    /// <summary>
+    /// Opens or creates the profile at path. Throws <see cref="ProfileOpenException"/> for a file in
+    /// use, damaged, too new or not a profile; other failures (no such folder, no permission) come
+    /// out as the exception SQLite or the file system gave.
+    /// </summary>
+    public static SqliteKeyValueBackend Open(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = full,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            // Before the first read, so the lock taken by that read is kept for the whole run.
+            Scalar(connection, "PRAGMA locking_mode=EXCLUSIVE");
+            Scalar(connection, "PRAGMA busy_timeout=0");
+            long version;
+            string integrity;
+            try
+            {
+                version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
+                integrity = Convert.ToString(Scalar(connection, "PRAGMA integrity_check")) ?? "";
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt)
+            {
+                throw new ProfileOpenException(ProfileOpenFault.Damaged, $"{full} is not a readable database ({e.Message})", e);
+            }
+            if (integrity != "ok")
+            {
+                throw new ProfileOpenException(ProfileOpenFault.Damaged, $"{full} fails the integrity check ({FirstLine(integrity)})");
+            }
+            if (version > SchemaVersion)
+            {
+                throw new ProfileOpenException(ProfileOpenFault.TooNew,
+                    $"{full} was written by a newer Torqueline (profile layout {version}; this build knows up to {SchemaVersion}); it was left untouched");
+            }
+            var hasTable = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'")) > 0;
+            var tables = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_master"));
+            if (version == 0 ? tables > 0 : !hasTable)
+            {
+                throw new ProfileOpenException(ProfileOpenFault.NotAProfile,
+                    $"{full} is a database but not a Torqueline profile; it was left untouched");
+            }
+            var mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode=WAL"));
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new IOException($"{full} cannot use write-ahead logging (journal mode stays '{mode}')");
+            }
+            Scalar(connection, "PRAGMA synchronous=FULL");
+            // The log is checkpointed into the file as it grows; this caps what stays on disk after.
+            Scalar(connection, "PRAGMA journal_size_limit=1048576");
+            using (var tx = connection.BeginTransaction())
+            {
+                if (version == 0)
+                {
+                    Execute(connection, tx, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
+                    Execute(connection, tx, $"PRAGMA application_id={ApplicationId}");
+                    Execute(connection, tx, $"PRAGMA user_version={SchemaVersion}");
+                }
+                // Any write takes the file's exclusive lock, which exclusive mode then keeps.
+                Execute(connection, tx, "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
+                tx.Commit();
+            }
+            return new SqliteKeyValueBackend(connection, full);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
+        {
+            connection.Dispose();
+            throw new ProfileOpenException(ProfileOpenFault.InUse, $"{full} is in use by another Torqueline process", e);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public bool TryGet(string key, out StoredValue value)
+    {
+        _select.Parameters["$key"].Value = key;
+        using var reader = _select.ExecuteReader();
+        if (!reader.Read())
+        {
+            value = default;
+            return false;
+        }
+        if (TryRead(key, reader.GetString(0), reader.GetValue(1), out value)) return true;
+        return false;
+    }
+
+    public void Set(string key, StoredValue value)
+    {
+        _upsert.Parameters["$key"].Value = key;
+        _upsert.Parameters["$kind"].Value = KindName(value.Kind);
+        var p = _upsert.Parameters["$value"];
+        p.ResetSqliteType();
+        p.Value = ToColumn(value);
+        _upsert.ExecuteNonQuery();
+    }
+
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries()
+    {
+        var list = new List<KeyValuePair<string, StoredValue>>();
+        using var cmd = _connection.CreateCommand();
+        cmd.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (TryRead(key, reader.GetString(1), reader.GetValue(2), out var v)) list.Add(new(key, v));
+        }
+        // SQLite orders by UTF-8 bytes; the game's order is by UTF-16 code units.
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    public void ReplaceAll(IReadOnlyList<KeyValuePair<string, StoredValue>> entries)
+    {
+        using var tx = _connection.BeginTransaction();
+        Execute(_connection, tx, "DELETE FROM prefs");
+        using var insert = _connection.CreateCommand();
+        insert.Transaction = tx;
+        insert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
+                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        var pk = insert.Parameters.Add("$key", SqliteType.Text);
+        var pkind = insert.Parameters.Add("$kind", SqliteType.Text);
+        var pv = insert.Parameters.Add("$value", SqliteType.Blob);
+        foreach (var (key, value) in entries)
+        {
+            pk.Value = key;
+            pkind.Value = KindName(value.Kind);
+            pv.ResetSqliteType();
+            pv.Value = ToColumn(value);
+            insert.ExecuteNonQuery();
+        }
+        tx.Commit();
+    }
+
+    /// <summary>Result of SQLite's full integrity check: "ok" for a sound file.</summary>
+    public string CheckIntegrity() => Convert.ToString(Scalar(_connection, "PRAGMA integrity_check")) ?? "";
+
+    public string JournalMode() => Convert.ToString(Scalar(_connection, "PRAGMA journal_mode")) ?? "";
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _upsert.Dispose();
+        _select.Dispose();
+        _connection.Dispose();
+    }
+
+    /// <summary>Caps the file at this many pages, so tests meet a full disk without filling one.</summary>
+    internal void LimitPagesForTesting(int pages) => Scalar(_connection, $"PRAGMA max_page_count={pages}");
+
+    /// <summary>Makes every later write fail as on a read-only file.</summary>
+    internal void RefuseWritesForTesting() => Scalar(_connection, "PRAGMA query_only=1");
+
+    internal static string KindName(StoredKind kind) => kind switch
+    {
+        StoredKind.Integer => "integer",
+        StoredKind.Real => "real",
+        StoredKind.Text => "text",
+        StoredKind.Colour => "colour",
+        _ => "textlist",
+    };
+
+    internal static bool TryParseKind(string name, out StoredKind kind)
+    {
+        switch (name)
+        {
+            case "integer": kind = StoredKind.Integer; return true;
+            case "real": kind = StoredKind.Real; return true;
+            case "text": kind = StoredKind.Text; return true;
+            case "colour": kind = StoredKind.Colour; return true;
+            case "textlist": kind = StoredKind.TextList; return true;
+            default: kind = default; return false;
+        }
+    }
+
+    private bool TryRead(string key, string kindName, object column, out StoredValue value)
+    {
+        value = default;
+        var ok = TryParseKind(kindName, out var kind) && kind switch
+        {
+            StoredKind.Integer => column is long l && l >= int.MinValue && l <= int.MaxValue && Assign(StoredValue.OfInteger((int)l), out value),
+            StoredKind.Real => column is double d && float.IsFinite((float)d) && Assign(StoredValue.OfReal((float)d), out value),
+            _ => TryText(column, out var text) && Assign(StoredValue.OfTextKind(kind, text), out value),
+        };
+        if (!ok)
+        {
+            Log.Once("prefs-row:" + Location + ":" + key, LogLevel.Error,
+                $"Unreadable row for {key} in {Location} (kind '{kindName}'); it reads as absent");
+        }
+        return ok;
+    }
+
+    private static bool Assign(StoredValue v, out StoredValue value)
+    {
+        value = v;
+        return true;
+    }
+
+    private static bool TryText(object column, out string text)
+    {
+        switch (column)
+        {
+            case string s:
+                text = s;
+                return true;
+            case byte[] b when b.Length % 2 == 0:
+                text = FromUtf16(b);
+                return true;
+            default:
+                text = "";
+                return false;
+        }
+    }
+
+    private static object ToColumn(StoredValue v) => v.Kind switch
+    {
+        StoredKind.Integer => (long)v.Integer,
+        StoredKind.Real => (double)v.Real,
+        _ => HasUnpairedSurrogate(v.Text) ? ToUtf16(v.Text) : v.Text,
+    };
+
+    // SQLite text is UTF-8, which cannot hold an unpaired surrogate; such texts go in as their raw
+    // UTF-16 code units so that every stored text comes back exactly as it was written.
+    private static byte[] ToUtf16(string s)
+    {
+        var bytes = new byte[s.Length * 2];
+        for (var i = 0; i < s.Length; i++) BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(i * 2), s[i]);
+        return bytes;
+    }
+
+    private static string FromUtf16(byte[] bytes) =>
+        string.Create(bytes.Length / 2, bytes, (span, b) =>
+        {
+            for (var i = 0; i < span.Length; i++) span[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(i * 2));
+        });
+
+    private static bool HasUnpairedSurrogate(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            if (char.IsSurrogate(s[i])) return true;
+        }
+        return false;
+    }
+
+    private static object? Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection c, SqliteTransaction tx, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    private static string FirstLine(string s)
+    {
+        var nl = s.IndexOf('\n');
+        return nl < 0 ? s : s[..nl];
+    }
+}

@@ -1,0 +1,250 @@
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Diagnostics;
+using Torqueline.Platform.Services;
+
+namespace Torqueline.Game.Profile;
+
+/// <summary>
+/// The player's profile: integer, real, text, colour and text-list values under text keys. Every
+/// write goes to the backend at once; every read asks the backend again (no cache), so a value
+/// read twice reflects whatever was written in between. A key holds one kind at a time: reading it
+/// as another kind gives the reader's default. Nothing here throws at the game: a failed write
+/// keeps the value readable for the rest of the run and tells the player once that progress is
+/// not being saved.
+/// </summary>
+public sealed class PrefsStore : IDisposable
+{
+    public const string CorruptValueMessage = "Corrupt preference file for ";
+    public const string SaveFailedNotice = "Progress cannot be saved: the profile cannot be written.";
+
+    private static PrefsStore? _current;
+
+    private readonly IKeyValueBackend _backend;
+    private readonly Dictionary<string, StoredValue> _unsaved = new(StringComparer.Ordinal);
+    private readonly Queue<string> _notices = new();
+    private bool _readFailureReported;
+
+    public PrefsStore(IKeyValueBackend backend)
+    {
+        _backend = backend;
+    }
+
+    /// <summary>
+    /// The profile the game runs with, set by the host at start-up. Until then it is a profile
+    /// in memory (said once in the log), so game code never meets a missing store.
+    /// </summary>
+    public static PrefsStore Current
+    {
+        get
+        {
+            if (_current != null) return _current;
+            Log.Once("prefs:no-profile", LogLevel.Warning, "No profile was opened; values are kept in memory for this run only");
+            _current = new PrefsStore(new MemoryKeyValueBackend());
+            return _current;
+        }
+        set => _current = value;
+    }
+
+    public IKeyValueBackend Backend => _backend;
+
+    /// <summary>True once a write could not be made lasting; the values stay readable for this run.</summary>
+    public bool SavingFailed { get; private set; }
+
+    /// <summary>The oldest notice the player has not been shown yet (a damaged profile, saving that failed), or null.</summary>
+    public string? PendingNotice => _notices.Count > 0 ? _notices.Peek() : null;
+
+    /// <summary>Hands the oldest pending notice to the screen that shows it.</summary>
+    public string? TakePendingNotice() => _notices.Count > 0 ? _notices.Dequeue() : null;
+
+    public void AddNotice(string message)
+    {
+        _notices.Enqueue(message);
+        Log.Warning("Notice for the player: " + message);
+    }
+
+    /// <summary>Marks the store as not lasting (a profile kept in memory because no file could be written) and tells the player once.</summary>
+    public void ReportNotSaving(string notice)
+    {
+        if (SavingFailed) return;
+        SavingFailed = true;
+        AddNotice(notice);
+    }
+
+    public int ReadInt(string key, int defaultValue = 0) =>
+        TryGet(key, out var v) && v.Kind == StoredKind.Integer ? v.Integer : defaultValue;
+
+    public void WriteInt(string key, int value) => Put(key, StoredValue.OfInteger(value));
+
+    public float ReadFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, out var v) && v.Kind == StoredKind.Real ? v.Real : defaultValue;
+
+    /// <summary>NaN and infinities are refused (they would poison every sum built on them); the old value stays.</summary>
+    public void WriteFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Refused to store {value} under {key}: a stored real must be finite; the old value stays");
+            return;
+        }
+        Put(key, StoredValue.OfReal(value));
+    }
+
+    public string ReadText(string key, string defaultValue = "") =>
+        TryGet(key, out var v) && v.Kind == StoredKind.Text ? v.Text : defaultValue;
+
+    public void WriteText(string key, string value) => Put(key, StoredValue.OfText(value ?? ""));
+
+    /// <summary>True when the key holds a value of any kind.</summary>
+    public bool Contains(string key) => TryGet(key, out _);
+
+    public void WriteColor(string key, Color color)
+    {
+        if (!float.IsFinite(color.R) || !float.IsFinite(color.G) || !float.IsFinite(color.B) || !float.IsFinite(color.A))
+        {
+            Log.Error($"Refused to store the colour {color} under {key}: its parts must be finite; the old value stays");
+            return;
+        }
+        Put(key, StoredValue.OfColour(ColorEncoding.Encode(color)));
+    }
+
+    /// <summary>The stored colour; (0, 0, 0, 0) when absent, of another kind or unreadable (the log says which).</summary>
+    public Color ReadColor(string key)
+    {
+        if (!TryGet(key, out var v) || v.Kind != StoredKind.Colour) return Color.Clear;
+        switch (ColorEncoding.Decode(v.Text, out var color))
+        {
+            case DecodeFault.Corrupt:
+                Log.Error(CorruptValueMessage + key);
+                return Color.Clear;
+            case DecodeFault.WrongElementType:
+                Log.Error(key + " is not a " + ColorEncoding.FloatElementTypeName + " array");
+                return Color.Clear;
+            default:
+                return color;
+        }
+    }
+
+    public void WriteTextList(string key, IReadOnlyList<string> items)
+    {
+        if (!TextListEncoding.CanEncode(items, out var reason))
+        {
+            Log.Error($"Refused to store a text list under {key}: {reason}; the old value stays");
+            return;
+        }
+        Put(key, StoredValue.OfTextList(TextListEncoding.Encode(items)));
+    }
+
+    /// <summary>The stored list; empty when absent, of another kind or unreadable (the log says which).</summary>
+    public IReadOnlyList<string> ReadTextList(string key)
+    {
+        if (!TryGet(key, out var v) || v.Kind != StoredKind.TextList) return Array.Empty<string>();
+        switch (TextListEncoding.Decode(v.Text, out var items))
+        {
+            case DecodeFault.Corrupt:
+                Log.Error(CorruptValueMessage + key);
+                return Array.Empty<string>();
+            case DecodeFault.WrongElementType:
+                Log.Error(key + " is not a string array");
+                return Array.Empty<string>();
+            default:
+                return items;
+        }
+    }
+
+    public int Read(PrefKey<int> key) => ReadInt(key.Name, key.Default);
+
+    public float Read(PrefKey<float> key) => ReadFloat(key.Name, key.Default);
+
+    public string Read(PrefKey<string> key) => ReadText(key.Name, key.Default);
+
+    public Color Read(PrefKey<Color> key) => Contains(key.Name) ? ReadColor(key.Name) : key.Default;
+
+    public IReadOnlyList<string> Read(PrefKey<IReadOnlyList<string>> key) => Contains(key.Name) ? ReadTextList(key.Name) : key.Default;
+
+    public void Write(PrefKey<int> key, int value) => WriteInt(key.Name, value);
+
+    public void Write(PrefKey<float> key, float value) => WriteFloat(key.Name, value);
+
+    public void Write(PrefKey<string> key, string value) => WriteText(key.Name, value);
+
+    public void Write(PrefKey<Color> key, Color value) => WriteColor(key.Name, value);
+
+    public void Write(PrefKey<IReadOnlyList<string>> key, IReadOnlyList<string> value) => WriteTextList(key.Name, value);
+
+    /// <summary>Every key with its stored value, ordered by key; values that could not be saved are included.</summary>
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries()
+    {
+        var all = new SortedDictionary<string, StoredValue>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var (k, v) in _backend.Entries()) all[k] = v;
+        }
+        catch (Exception e)
+        {
+            ReportReadFailure(e);
+        }
+        foreach (var (k, v) in _unsaved) all[k] = v;
+        return all.ToList();
+    }
+
+    public void Dispose() => _backend.Dispose();
+
+    private bool TryGet(string key, out StoredValue value)
+    {
+        if (_unsaved.TryGetValue(key, out value)) return true;
+        try
+        {
+            return _backend.TryGet(key, out value);
+        }
+        catch (Exception e)
+        {
+            ReportReadFailure(e);
+            value = default;
+            return false;
+        }
+    }
+
+    private void Put(string key, StoredValue value)
+    {
+        if (!IsWellFormed(key))
+        {
+            Log.Error("Refused to store under a key with a broken character (an unpaired surrogate): " + Escape(key));
+            return;
+        }
+        try
+        {
+            _backend.Set(key, value);
+            _unsaved.Remove(key);
+        }
+        catch (Exception e)
+        {
+            _unsaved[key] = value;
+            if (SavingFailed) return;
+            Log.Error($"Could not save {key} to the profile at {_backend.Location}: {e.Message}. Changes this run that cannot be saved are kept in memory");
+            ReportNotSaving(SaveFailedNotice);
+        }
+    }
+
+    private void ReportReadFailure(Exception e)
+    {
+        if (_readFailureReported) return;
+        _readFailureReported = true;
+        Log.Error($"Could not read the profile at {_backend.Location}: {e.Message}. Unreadable values read as their defaults");
+    }
+
+    private static bool IsWellFormed(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
+            {
+                i++;
+                continue;
+            }
+            if (char.IsSurrogate(s[i])) return false;
+        }
+        return true;
+    }
+
+    private static string Escape(string s) => string.Concat(s.Select(ch => char.IsSurrogate(ch) ? $"\\u{(int)ch:X4}" : ch.ToString()));
+}

@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Torqueline.Desktop.Storage;
+
+namespace Torqueline.Tests.Desktop.Storage;
+
+[Collection(ProfileFiles.Collection)]
+public class CrashTests : IDisposable
+{
+    private readonly string _folder = ProfileFiles.NewFolder();
+
+    public void Dispose() => ProfileFiles.Remove(_folder);
+
+    [Fact]
+    public void A_kill_at_any_moment_loses_no_acknowledged_write_and_leaves_a_sound_file()
+    {
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        var path = Path.Combine(_folder, "profile.db");
+        var lastAcked = new Dictionary<string, long>();
+        long next = 1;
+        for (var round = 0; round < 16; round++)
+        {
+            var killAfter = round == 0 ? 0 : random.Next(0, 400);
+            var acks = RunAndKill(path, next, killAfter);
+            foreach (var seq in acks) lastAcked[ProfileWriterChild.KeyFor(seq)] = seq;
+
+            var context = $"seed {seed}, round {round}, killed after {killAfter} acks";
+            using var backend = SqliteKeyValueBackend.Open(path);
+            Assert.True(backend.CheckIntegrity() == "ok", context);
+            var stored = backend.Entries().ToDictionary(e => e.Key, e => e.Value);
+            foreach (var (key, acked) in lastAcked)
+            {
+                Assert.True(stored.TryGetValue(key, out var v), $"{context}: {key} (acknowledged as {acked}) is missing");
+                // A write may have landed after its acknowledgement was lost to the kill: never an older one.
+                var seq = ProfileWriterChild.SeqOf(v);
+                Assert.True(seq >= acked, $"{context}: {key} holds {seq}, but {acked} was acknowledged");
+                Assert.Equal(ProfileWriterChild.ValueFor(seq), v);
+            }
+            next = Math.Max(next, stored.Count == 0 ? next : stored.Values.Max(ProfileWriterChild.SeqOf) + 1);
+            if (acks.Count > 0) next = Math.Max(next, acks[^1] + 1);
+        }
+        Assert.NotEmpty(lastAcked);
+    }
+
+    private static List<long> RunAndKill(string path, long start, int killAfter)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(typeof(ProfileWriterChild).Assembly.Location);
+        info.ArgumentList.Add(ProfileWriterChild.Role);
+        info.ArgumentList.Add(path);
+        info.ArgumentList.Add(start.ToString(CultureInfo.InvariantCulture));
+        using var child = Process.Start(info)!;
+        var lines = new BlockingCollection<string>();
+        var reader = new Thread(() =>
+        {
+            while (child.StandardOutput.ReadLine() is { } line) lines.Add(line);
+            lines.CompleteAdding();
+        });
+        reader.Start();
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+
+        var acks = new List<long>();
+        while (acks.Count < killAfter && lines.TryTake(out var line, TimeSpan.FromSeconds(20)))
+        {
+            if (TryParseAck(line, out var seq)) acks.Add(seq);
+        }
+        child.Kill();
+        child.WaitForExit();
+        reader.Join();
+        // Lines already in the pipe were acknowledged before the kill; a torn last line was not.
+        foreach (var line in lines.GetConsumingEnumerable())
+        {
+            if (TryParseAck(line, out var seq)) acks.Add(seq);
+        }
+        return acks;
+    }
+
+    private static bool TryParseAck(string line, out long seq)
+    {
+        seq = 0;
+        var parts = line.Split(' ');
+        return parts.Length == 3 && parts[0] == "ack" && parts[2] == "." &&
+               long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out seq);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Torqueline.Tests.Desktop.Storage;
+
+/// <summary>The tests on profile files share the static log and the current store: they run one after another.</summary>
+[CollectionDefinition(ProfileFiles.Collection, DisableParallelization = true)]
+public sealed class ProfileFilesCollection
+{
+}

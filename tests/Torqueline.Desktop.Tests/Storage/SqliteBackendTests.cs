@@ -1,0 +1,144 @@
+using Microsoft.Data.Sqlite;
+using Torqueline.Desktop.Storage;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Services;
+
+namespace Torqueline.Tests.Desktop.Storage;
+
+[Collection(ProfileFiles.Collection)]
+public class SqliteBackendTests : IDisposable
+{
+    private readonly string _folder = ProfileFiles.NewFolder();
+
+    private string PathOf(string name) => System.IO.Path.Combine(_folder, name);
+
+    public void Dispose() => ProfileFiles.Remove(_folder);
+
+    [Fact]
+    public void A_new_profile_is_a_wal_database_and_every_kind_survives_a_reopen_bit_exact()
+    {
+        var path = PathOf("profile.db");
+        using (var store = new PrefsStore(SqliteKeyValueBackend.Open(path)))
+        {
+            Assert.Equal("wal", ((SqliteKeyValueBackend)store.Backend).JournalMode());
+            store.WriteInt("Cash", int.MinValue);
+            store.WriteFloat("DriveKM", BitConverter.Int32BitsToSingle(1));
+            store.WriteFloat("neg", -0f);
+            store.WriteText("name", "赛车\0手\uD800");
+            store.WriteText("pair", "😀");
+            store.WriteColor("010CurrentBodyColor", new Color(0.1f, 0.2f, 0.3f, 0.4f));
+            store.WriteTextList("PlayerNames", new[] { "A", "B\uDC00" });
+        }
+        using (var store = new PrefsStore(SqliteKeyValueBackend.Open(path)))
+        {
+            Assert.Equal(int.MinValue, store.ReadInt("Cash"));
+            Assert.Equal(1, BitConverter.SingleToInt32Bits(store.ReadFloat("DriveKM")));
+            Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(store.ReadFloat("neg")));
+            Assert.Equal("赛车\0手\uD800", store.ReadText("name"));
+            Assert.Equal("😀", store.ReadText("pair"));
+            Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), store.ReadColor("010CurrentBodyColor"));
+            Assert.Equal(new[] { "A", "B\uDC00" }, store.ReadTextList("PlayerNames"));
+            Assert.Equal(new[] { "010CurrentBodyColor", "Cash", "DriveKM", "PlayerNames", "name", "neg", "pair" }, store.Entries().Select(e => e.Key));
+        }
+        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
+        raw.Open();
+        using var cmd = raw.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode; ";
+        Assert.Equal("wal", cmd.ExecuteScalar());
+        cmd.CommandText = "SELECT kind FROM prefs WHERE key = 'PlayerNames'";
+        Assert.Equal("textlist", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void A_second_open_of_a_profile_in_use_is_refused_and_leaves_it_working()
+    {
+        var path = PathOf("profile.db");
+        using var first = SqliteKeyValueBackend.Open(path);
+        first.Set("Cash", StoredValue.OfInteger(5));
+
+        var e = Assert.Throws<ProfileOpenException>(() => SqliteKeyValueBackend.Open(path));
+        Assert.Equal(ProfileOpenFault.InUse, e.Fault);
+        Assert.Equal(ProfileOpenFault.InUse, Assert.Throws<ProfileOpenException>(() => SqliteKeyValueBackend.Open(path)).Fault);
+
+        first.Set("Cash", StoredValue.OfInteger(6));
+        Assert.True(first.TryGet("Cash", out var v));
+        Assert.Equal(6, v.Integer);
+        Assert.Equal("ok", first.CheckIntegrity());
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_game_going_with_one_line_one_notice_and_readable_values()
+    {
+        using var log = new LogCapture();
+        var backend = SqliteKeyValueBackend.Open(PathOf("profile.db"));
+        using var store = new PrefsStore(backend);
+        store.WriteInt("Cash", 100);
+        backend.LimitPagesForTesting(3);
+
+        for (var i = 0; i < 50; i++) store.WriteText("big" + i, new string('x', 3000));
+        store.WriteInt("Cash", 42);
+
+        Assert.True(store.SavingFailed);
+        Assert.Single(log.Errors);
+        Assert.Equal(PrefsStore.SaveFailedNotice, store.TakePendingNotice());
+        Assert.Null(store.TakePendingNotice());
+        Assert.Equal(42, store.ReadInt("Cash"));
+        Assert.Equal(new string('x', 3000), store.ReadText("big49"));
+        Assert.Equal("ok", backend.CheckIntegrity());
+    }
+
+    [Fact]
+    public void A_profile_that_refuses_writes_keeps_the_old_file_value_and_the_new_value_for_the_run()
+    {
+        using var log = new LogCapture();
+        var path = PathOf("profile.db");
+        var backend = SqliteKeyValueBackend.Open(path);
+        using (var store = new PrefsStore(backend))
+        {
+            store.WriteInt("Cash", 100);
+            backend.RefuseWritesForTesting();
+            store.WriteInt("Cash", 7);
+            Assert.Equal(7, store.ReadInt("Cash"));
+            Assert.True(store.SavingFailed);
+        }
+        using var reopened = SqliteKeyValueBackend.Open(path);
+        Assert.True(reopened.TryGet("Cash", out var v));
+        Assert.Equal(100, v.Integer);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void A_row_with_a_value_that_does_not_fit_its_kind_reads_as_absent()
+    {
+        using var log = new LogCapture();
+        var path = PathOf("profile.db");
+        SqliteKeyValueBackend.Open(path).Dispose();
+        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            raw.Open();
+            using var cmd = raw.CreateCommand();
+            cmd.CommandText = "INSERT INTO prefs VALUES ('big', 'integer', 4294967296), ('word', 'integer', 'ten'), ('odd', 'sparkle', 1), ('huge', 'real', 1e300), ('ok', 'integer', 3)";
+            cmd.ExecuteNonQuery();
+        }
+        using var store = new PrefsStore(SqliteKeyValueBackend.Open(path));
+
+        Assert.Equal(-1, store.ReadInt("big", -1));
+        Assert.Equal(-1, store.ReadInt("word", -1));
+        Assert.False(store.Contains("odd"));
+        Assert.Equal(0f, store.ReadFloat("huge"));
+        Assert.Equal(3, store.ReadInt("ok"));
+        Assert.Equal(4, log.Errors.Count());
+    }
+
+    [Fact]
+    public void Replacing_everything_is_one_step()
+    {
+        using var backend = SqliteKeyValueBackend.Open(PathOf("profile.db"));
+        backend.Set("old", StoredValue.OfInteger(1));
+        backend.ReplaceAll(new KeyValuePair<string, StoredValue>[] { new("a", StoredValue.OfText("x")), new("b", StoredValue.OfReal(2f)) });
+
+        Assert.Equal(new[] { "a", "b" }, backend.Entries().Select(e => e.Key));
+        Assert.False(backend.TryGet("old", out _));
+    }
+}

@@ -23,9 +23,12 @@ public static class MaterialShading
     {
         var c = m.Color.Rgb();
         if (!IsLit(m)) return c * m.GetFloat(Intensity, 1f);
-        var metal = Math.Clamp(m.GetFloat(Metallic), 0f, 1f);
-        return c * (1f - 0.65f * metal);
+        return c * MetalShade(m);
     }
+
+    /// <summary>How much of the base colour a surface's metalness leaves to diffuse lighting.</summary>
+    public static Vector3 MetalShade(Material m) =>
+        Vector3.One * (1f - 0.65f * Math.Clamp(m.GetFloat(Metallic), 0f, 1f));
 
     public static float Alpha(Material m) => Math.Clamp(m.Color.A, 0f, 1f);
 

@@ -51,12 +51,15 @@ public sealed class SceneRenderer : IDisposable
         _white = new Texture2D(device, 1, 1);
         _white.SetData(new[] { Color.White });
         _reflective.EnvironmentMap = _environment.Texture;
+        Vinyls = new VinylCompositor(device, Textures);
         _sky = new SkyRenderer(device);
     }
 
     public GpuMeshCache Meshes { get; }
 
     public GpuTextureCache Textures { get; }
+
+    public VinylCompositor Vinyls { get; }
 
     public FrameStats Stats { get; } = new();
 
@@ -84,6 +87,11 @@ public sealed class SceneRenderer : IDisposable
             .ToList();
         SplitLights(settings);
         _environment.Update(settings, _directional.Count > 0 ? _directional[0].Transform.Forward.ToXna() : Vector3.Zero);
+        // Composites switch render targets, so they are brought up to date before any camera draws.
+        foreach (var r in settings.Renderers)
+        {
+            if (r.Material is { Shader: Shaders.CarPaint } paint && r.IsActiveAndEnabled) Vinyls.Prepare(paint, _frame);
+        }
 
         var windowCleared = false;
         foreach (var cam in ordered)
@@ -110,11 +118,13 @@ public sealed class SceneRenderer : IDisposable
         {
             Meshes.EvictUnused(_frame);
             Textures.EvictUnused(_frame);
+            Vinyls.EvictUnused(_frame);
         }
     }
 
     public void Dispose()
     {
+        Vinyls.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         _lit.Dispose();
@@ -262,14 +272,16 @@ public sealed class SceneRenderer : IDisposable
             // Paint and metal: the sky's reflection and the sun's glint carry the look.
             var fx = _reflective;
             fx.World = item.World;
-            fx.DiffuseColor = MaterialShading.Diffuse(m);
+            var composite = Vinyls.Get(m);
+            // A composite already holds the paint colour; the effect only shades it.
+            fx.DiffuseColor = composite != null ? MaterialShading.MetalShade(m) : MaterialShading.Diffuse(m);
             fx.Alpha = MaterialShading.Alpha(m);
             fx.EmissiveColor = MaterialShading.Emissive(m);
             fx.EnvironmentMapAmount = MaterialShading.ReflectionAmount(m);
             fx.FresnelFactor = MaterialShading.Fresnel(m);
             fx.EnvironmentMapSpecular = MaterialShading.Specular(m);
-            fx.Texture = m.MainTexture is { } t ? Textures.Get(t, _frame) : _white;
-            _device.SamplerStates[0] = m.MainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
+            fx.Texture = composite ?? (m.MainTexture is { } t ? Textures.Get(t, _frame) : _white);
+            _device.SamplerStates[0] = composite != null || m.MainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
             SetLights(fx, item);
             effect = fx;
         }

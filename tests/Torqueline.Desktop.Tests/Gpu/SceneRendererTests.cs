@@ -66,6 +66,41 @@ public sealed class SceneRendererTests
         Assert.True(left.G > 200 && left.R < 60, $"left was {left}");
     }
 
+    [Fact]
+    public void A_vinyl_is_laid_over_the_paint_and_follows_a_change_of_its_colour()
+    {
+        var (before, after) = _game.Run(g =>
+        {
+            var rt = EmptyScene(g, farClip: 100f);
+            // Left half ink, right half bare; the camera's right is +X, and the plane's U runs along +X.
+            var vinyl = Texture.Generate("TestVinyl", 16, 16, (x, _) => x < 8 ? Color.White : Color.Clear);
+            vinyl.Repeat = false;
+            var paint = new Material("TestPaint", Shaders.CarPaint) { Color = Color.Red };
+            paint.SetTexture("_OverlayMainTex", vinyl);
+            paint.SetColor("_OverlayColor", Color.Blue);
+            var o = new SceneObject(rt, "Panel");
+            o.Transform.Position = new Vector3(0f, 0f, 4f);
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = MeshBuilder.CreatePlane(4f, 4f);
+            r.Material = paint;
+            var a = g.CaptureFrame(64, 64);
+            paint.SetColor("_OverlayColor", Color.Green);
+            var b = g.CaptureFrame(64, 64);
+            return ((a[32 * 64 + 20], a[32 * 64 + 44]), (b[32 * 64 + 20], b[32 * 64 + 44]));
+        });
+
+        // Whichever side the ink lands on, one side shows the vinyl colour and the other the paint.
+        var (l0, r0) = before;
+        var inkBefore = l0.B > l0.R ? l0 : r0;
+        var paintBefore = l0.B > l0.R ? r0 : l0;
+        Assert.True(inkBefore.B > inkBefore.R + 40, $"ink was {inkBefore}");
+        Assert.True(paintBefore.R > paintBefore.B + 40, $"paint was {paintBefore}");
+        var (l1, r1) = after;
+        var inkAfter = l0.B > l0.R ? l1 : r1;
+        Assert.True(inkAfter.G > inkAfter.B + 40 && inkAfter.G > inkAfter.R + 40, $"recoloured ink was {inkAfter}");
+    }
+
     private static GameRuntime EmptyScene(Desktop.Host.TorquelineGame g, float farClip)
     {
         var rt = g.Runtime;

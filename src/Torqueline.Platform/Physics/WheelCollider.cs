@@ -241,48 +241,49 @@ public sealed class WheelCollider : Component
         var v = RelativeVelocity(rb, _applyPoint) + _gravityStep;
         var vf = Vector3.Dot(v, _hit.ForwardDir);
         var slide = vf - AngularVelocity * r;
-        float dF, dB = 0f;
+        var side = _sideImpulse - Vector3.Dot(v, _hit.SidewaysDir) * _sideMass;
+        var spinning = _forwardInv + r * r / inertia;
+        float forward;
+        var dB = 0f;
         if (_brakeImpulseMax > 0f && _forwardInv > 0f)
         {
-            dF = -vf / _forwardInv;
-            dB = dF * r - AngularVelocity * inertia;
-            var held = Math.Clamp(_brakeImpulse + dB, -_brakeImpulseMax, _brakeImpulseMax);
-            if (held != _brakeImpulse + dB)
+            // First as a locked wheel: stop the contact point, as far as the grip allows.
+            (forward, var lockedSide) = Ellipse(_forwardImpulse - vf / _forwardInv, side);
+            var need = (forward - _forwardImpulse) * r - AngularVelocity * inertia;
+            if (MathF.Abs(_brakeImpulse + need) <= _brakeImpulseMax)
             {
-                dB = held - _brakeImpulse;
-                dF = (dB * r / inertia - slide) / (_forwardInv + r * r / inertia);
+                dB = need;
+                side = lockedSide;
+            }
+            else
+            {
+                // The brake cannot hold it: it gives all it has and the wheel turns.
+                dB = Math.Clamp(_brakeImpulse + need, -_brakeImpulseMax, _brakeImpulseMax) - _brakeImpulse;
+                var dF = (dB * r / inertia - slide) / spinning;
+                (forward, side) = Ellipse(_forwardImpulse + dF, side);
             }
         }
         else
         {
-            dF = -slide / (_forwardInv + r * r / inertia);
+            (forward, side) = Ellipse(_forwardImpulse - slide / spinning, side);
         }
-        var newForward = _forwardImpulse + dF;
-        var newSide = _sideImpulse - Vector3.Dot(v, _hit.SidewaysDir) * _sideMass;
-
-        // Both directions share one grip budget: a locked or spinning tyre holds little sideways.
-        var ef = _forwardBudget > 1e-9f ? newForward / _forwardBudget : (MathF.Abs(newForward) > 0f ? 1e9f : 0f);
-        var es = _sideBudget > 1e-9f ? newSide / _sideBudget : (MathF.Abs(newSide) > 0f ? 1e9f : 0f);
-        var e = MathF.Sqrt(ef * ef + es * es);
-        if (e > 1f)
-        {
-            newForward /= e;
-            newSide /= e;
-            if (_brakeImpulseMax > 0f)
-            {
-                // The tyre gave less than asked: the brake holds against what it actually gave.
-                var want = (newForward - _forwardImpulse) * r - AngularVelocity * inertia;
-                dB = Math.Clamp(_brakeImpulse + want, -_brakeImpulseMax, _brakeImpulseMax) - _brakeImpulse;
-            }
-        }
-        if (!float.IsFinite(newForward) || !float.IsFinite(newSide) || !float.IsFinite(dB)) return;
-        dF = newForward - _forwardImpulse;
-        var dS = newSide - _sideImpulse;
-        _forwardImpulse = newForward;
-        _sideImpulse = newSide;
+        if (!float.IsFinite(forward) || !float.IsFinite(side) || !float.IsFinite(dB)) return;
+        var dForward = forward - _forwardImpulse;
+        var dSide = side - _sideImpulse;
+        _forwardImpulse = forward;
+        _sideImpulse = side;
         _brakeImpulse += dB;
-        Push(rb, _hit.ForwardDir * dF + _hit.SidewaysDir * dS, _applyPoint);
-        AngularVelocity += (dB - dF * r) / inertia;
+        Push(rb, _hit.ForwardDir * dForward + _hit.SidewaysDir * dSide, _applyPoint);
+        AngularVelocity += (dB - dForward * r) / inertia;
+    }
+
+    /// <summary>Both directions share one grip budget: a locked or spinning tyre holds little sideways.</summary>
+    private (float Forward, float Side) Ellipse(float forward, float side)
+    {
+        var ef = _forwardBudget > 1e-9f ? forward / _forwardBudget : (forward != 0f ? 1e9f : 0f);
+        var es = _sideBudget > 1e-9f ? side / _sideBudget : (side != 0f ? 1e9f : 0f);
+        var e = MathF.Sqrt(ef * ef + es * es);
+        return e > 1f ? (forward / e, side / e) : (forward, side);
     }
 
     /// <summary>The slips left after the solve, for the next step's grip and for the game's skid and drift checks.</summary>

@@ -51,6 +51,7 @@ internal static class CarViewerScene
             var parts = car.GetComponent<PartKeeperSimple>();
             if (stock == null || parts == null) continue;
             FitWheels(res, stock, parts);
+            res.LoadPrefab("CarShadows/" + stock.carID)?.Instantiate(car.Transform);
             Paint(car, stock);
         }
     }

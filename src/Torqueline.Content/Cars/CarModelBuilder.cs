@@ -104,6 +104,23 @@ internal static class CarModelBuilder
             ContinuousCollision = true,
         });
         body.CenterOfMass = new Vector3(0, Math.Max(0.35f, d.GroundClearance + 0.25f), (d.FrontAxleZ + d.RearAxleZ) * 0.1f);
+        var wheels = new SceneObject("WheelColliders", root.Transform);
+        // Sprung so the car sits 8 cm past the spring's target: the wheels rest where the model draws them.
+        var spring = d.Weight * 9.81f / 4f / 0.08f;
+        for (var i = 0; i < 4; i++)
+        {
+            var o = new SceneObject(WheelNames[i][5..], wheels.Transform);
+            var p = WheelPosition(d, i);
+            o.Transform.LocalPosition = p with { Y = p.Y + Math.Max(0.02f, 0.7f * d.SuspensionHeight - 0.08f) };
+            o.AddComponent(new WheelCollider
+            {
+                Radius = d.WheelRadius,
+                Mass = 20f * d.WheelScale,
+                SuspensionDistance = d.SuspensionHeight,
+                SuspensionSpring = new JointSpring(spring, 3000f, 0.3f),
+                ForceAppPointDistance = 0.25f,
+            });
+        }
         var shape = new BodyShape(d);
         var colliders = new SceneObject("Colliders", root.Transform);
         var lowerBottom = d.GroundClearance + 0.05f;

@@ -1,3 +1,4 @@
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;
 
@@ -6,7 +7,12 @@ namespace Torqueline.Game.CarBuild;
 /// <summary>Where the lamp glows are seen from: the camera the game names, else the window's camera.</summary>
 internal static class LensViewer
 {
-    public static Transform? Current(GameRuntime runtime) => Camera.Main(runtime)?.Transform;
+    public static Transform? Current(GameRuntime runtime)
+    {
+        var named = TheManager.cameraPosition;
+        if (named != null && !named.Owner.IsDestroyed) return named;
+        return Camera.Main(runtime)?.Transform;
+    }
 
-    public static float HeadStrength => 1f;
+    public static float HeadStrength => TheManager.currentHeadLensFlareStrenght;
 }

@@ -1,0 +1,19 @@
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Physics;
+
+namespace Torqueline.Game.CarBuild;
+
+/// <summary>Finds a car's four wheel colliders in the order the car build uses: FL, FR, RL, RR.</summary>
+public static class CarWheels
+{
+    public static readonly string[] Names = { "FL", "FR", "RL", "RR" };
+
+    public static WheelCollider?[] Of(SceneObject? car)
+    {
+        var result = new WheelCollider?[4];
+        var holder = car?.Transform.Find("WheelColliders");
+        if (holder == null) return result;
+        for (var i = 0; i < 4; i++) result[i] = holder.Find(Names[i])?.Owner.GetComponent<WheelCollider>();
+        return result;
+    }
+}

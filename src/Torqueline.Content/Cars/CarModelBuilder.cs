@@ -120,6 +120,7 @@ internal static class CarModelBuilder
                 SuspensionSpring = new JointSpring(spring, 3000f, 0.3f),
                 ForceAppPointDistance = 0.25f,
             });
+            o.AddComponent<WheelBehaviour>();
         }
         var shape = new BodyShape(d);
         var colliders = new SceneObject("Colliders", root.Transform);

@@ -98,6 +98,12 @@ public static partial class TheManager
 
     public static void RepairCarBody() => PlayerVehicle.RequestRepair();
 
+    /// <summary>Has the four wheels of the play car re-apply their friction after the drift flag changed.</summary>
+    public static void ApplyWheelBehaviours()
+    {
+        foreach (var w in PlayerWheels()) w?.GetComponent<WheelBehaviour>()?.SetProperBehaviourSettings();
+    }
+
     public static float CurrentRimSize(string tireSizeID) => RimSizes.For(tireSizeID);
 
     private static PerformanceFigures WorkingFigures() =>

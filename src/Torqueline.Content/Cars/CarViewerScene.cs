@@ -52,7 +52,7 @@ internal static class CarViewerScene
             if (stock == null || parts == null) continue;
             FitWheels(res, stock, parts);
             res.LoadPrefab("CarShadows/" + stock.carID)?.Instantiate(car.Transform);
-            Paint(car, stock);
+            Paint(car, stock, ShowcaseVinyl(i));
         }
     }
 
@@ -70,8 +70,19 @@ internal static class CarViewerScene
         }
     }
 
-    private static void Paint(SceneObject car, StockCarProperties stock)
+    /// <summary>A few of the cars wear a vinyl, so the overlay's placement can be judged too.</summary>
+    private static string? ShowcaseVinyl(int index) => index switch
     {
+        1 => "Vinyls/Plain/001",
+        3 => "Vinyls/Camouflage/002",
+        4 => "Vinyls/Plain/002",
+        5 => "Vinyls/Colorful/001",
+        _ => null,
+    };
+
+    private static void Paint(SceneObject car, StockCarProperties stock, string? vinylPath)
+    {
+        var vinyl = vinylPath == null ? null : car.Runtime.Resources.Load<Texture>(vinylPath);
         var copies = new Dictionary<Material, Material>();
         foreach (var r in car.GetComponentsInChildren<MeshRenderer>(true))
         {
@@ -95,6 +106,7 @@ internal static class CarViewerScene
                 }
                 else if (shared.Name.StartsWith("carpaint_", StringComparison.Ordinal) && !shared.Name.Contains("windows"))
                 {
+                    if (vinyl != null && shared.Name != "carpaint_spoiler") copy.SetTexture("_OverlayMainTex", vinyl);
                     copy.SetFloat("_Glossiness", stock.stockBodySoftness * 0.92f);
                     copy.SetFloat("_ReflectionGlossiness", stock.stockBodySoftness);
                 }

@@ -10,7 +10,6 @@ namespace Torqueline.Game.Profile;
 public static partial class TheManager
 {
     // The player's car in the running scene; replaced by the next scene's car build.
-    public static SceneObject? carObject;
     public static CarKeeper? carKeeper;
     public static PartKeeperSimple? currentPartKeeperSimple;
     public static Transform? currentPartsPosition;

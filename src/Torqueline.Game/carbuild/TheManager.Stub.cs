@@ -14,6 +14,7 @@ public static partial class TheManager
         currentRoofScoopID = "", currentSpoilerID = "", currentVinylID = "", currentVinylType = "", currentWindowStickerID = "", currentTireSideID = "";
     public static int currentEngineLevel, currentTransmissionLevel, currentTurboLevel, currentTireLevel, currentSuspensionLevel, currentNitroLevel;
     public static bool menu, driftMode;
+    public static SceneObject? carObject;
     public static Transform? cameraPosition;
     public static float currentHeadLensFlareStrenght;
     public static readonly float brakeLightsOnDefaultEmmision = 0.5f;

@@ -12,5 +12,6 @@ public static class ContentCatalog
         runtime.Scenes.Register(Scenes.DemoScene.Name, _ => Scenes.DemoScene.Build(runtime));
         Cars.CarContent.Register(runtime);
         Ui.UiGalleryScene.Register(runtime);
+        Scenes.SceneLoaderScene.Register(runtime);
     }
 }

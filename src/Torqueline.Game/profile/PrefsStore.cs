@@ -38,7 +38,7 @@ public sealed class PrefsStore : IDisposable
         get
         {
             if (_current != null) return _current;
-            Log.Once("prefs:no-profile", LogLevel.Warning, "No profile was opened; values are kept in memory for this run only");
+            Log.Once("prefs:no-profile", LogLevel.Info, "No profile was opened; values are kept in memory for this run only");
             _current = new PrefsStore(new MemoryKeyValueBackend());
             return _current;
         }

@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Light> _directional = new();
     private readonly List<Light> _local = new();
     private readonly (Light Light, float Weight)[] _picked = new (Light, float)[MaxLights];
+    private readonly BoundingFrustum _frustum = new(Matrix.Identity);
     private long _frame;
 
     public SceneRenderer(GraphicsDevice device)
@@ -77,14 +78,18 @@ public sealed class SceneRenderer : IDisposable
         {
             if (c.IsActiveAndEnabled) _cameras.Add(c);
         }
-        // Stable by depth, image cameras before window cameras.
-        var ordered = _cameras
-            .Select((c, i) => (c, i))
-            .OrderBy(x => x.c.TargetImage == null ? 1 : 0)
-            .ThenBy(x => x.c.Depth)
-            .ThenBy(x => x.i)
-            .Select(x => x.c)
-            .ToList();
+        // Image cameras before window cameras, then by depth; equal ones keep their order.
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && CameraOrder(_cameras[j], c) > 0)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
         SplitLights(settings);
         _environment.Update(settings, _directional.Count > 0 ? _directional[0].Transform.Forward.ToXna() : Vector3.Zero);
         // Composites switch render targets, so they are brought up to date before any camera draws.
@@ -94,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var windowCleared = false;
-        foreach (var cam in ordered)
+        foreach (var cam in _cameras)
         {
             if (cam.TargetImage is { } image)
             {
@@ -133,6 +138,13 @@ public sealed class SceneRenderer : IDisposable
         _environment.Dispose();
         _white.Dispose();
         _sky.Dispose();
+    }
+
+    private static int CameraOrder(Camera a, Camera b)
+    {
+        var ga = a.TargetImage == null ? 1 : 0;
+        var gb = b.TargetImage == null ? 1 : 0;
+        return ga != gb ? ga.CompareTo(gb) : a.Depth.CompareTo(b.Depth);
     }
 
     private RenderTarget2D ImageTarget(RenderImage image)
@@ -183,7 +195,8 @@ public sealed class SceneRenderer : IDisposable
             _device.Clear(ClearOptions.DepthBuffer, Color.Black, 1f, 0);
         }
 
-        Collect(runtime, cam, new BoundingFrustum(viewProjection), camPos);
+        _frustum.Matrix = viewProjection;
+        Collect(runtime, cam, _frustum, camPos);
         Prepare(_lit, settings, view, projection);
         Prepare(_unlit, settings, view, projection);
         _reflective.View = view;

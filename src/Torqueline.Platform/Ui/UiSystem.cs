@@ -106,16 +106,23 @@ public sealed class UiSystem
 
     /// <summary>
     /// Controls a player could press now: visible, enabled, and reached by a press at their centre
-    /// (not covered by a dialog). In draw order, from a fresh layout.
+    /// (not covered by a dialog). In draw order, from a fresh layout. With
+    /// <paramref name="includeDraggable"/>, scroll views a finger at their centre would drag come too.
     /// </summary>
-    public List<Widget> ClickableWidgets()
+    public List<Widget> ClickableWidgets(bool includeDraggable = false)
     {
         Layout();
         var list = new List<Widget>();
         foreach (var w in _drawList)
         {
-            if (w is not IPointerTarget { Interactable: true } t) continue;
-            if (ReferenceEquals(TargetAt(w.ScreenCenter), t)) list.Add(w);
+            if (w is IPointerTarget { Interactable: true } t)
+            {
+                if (ReferenceEquals(TargetAt(w.ScreenCenter), t)) list.Add(w);
+            }
+            else if (includeDraggable && w is IDragTarget && IsUnder(HitTest(w.ScreenCenter), w))
+            {
+                list.Add(w);
+            }
         }
         return list;
     }
@@ -124,16 +131,25 @@ public sealed class UiSystem
     /// The clickable widget named by a name or a path of names ("Agreement/AcceptButton"): the last
     /// part is the widget's name, earlier parts name ancestors in order. The topmost match wins.
     /// </summary>
-    public Widget? FindClickable(string path)
+    public Widget? FindClickable(string path, bool includeDraggable = false)
     {
         var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0) return null;
-        var all = ClickableWidgets();
+        var all = ClickableWidgets(includeDraggable);
         for (var i = all.Count - 1; i >= 0; i--)
         {
             if (MatchesPath(all[i], parts)) return all[i];
         }
         return null;
+    }
+
+    private static bool IsUnder(Widget? w, Widget ancestor)
+    {
+        for (; w != null; w = w.ParentWidget)
+        {
+            if (ReferenceEquals(w, ancestor)) return true;
+        }
+        return false;
     }
 
     public static bool MatchesPath(Widget w, string[] parts)

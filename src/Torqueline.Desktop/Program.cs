@@ -1,6 +1,8 @@
 using Torqueline.Content;
 using Torqueline.Desktop.CommandLine;
 using Torqueline.Desktop.Host;
+using Torqueline.Desktop.Scripting;
+using Torqueline.Desktop.Ui;
 using Torqueline.Desktop.Storage;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
@@ -38,11 +40,29 @@ public static class Program
             return 2;
         }
 
+        List<ScriptStep>? script = null;
+        if (options.ScriptPath != null)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(options.ScriptPath);
+            }
+            catch (ScriptParseException e)
+            {
+                Console.Error.WriteLine($"torqueline: script '{options.ScriptPath}' {e.Message}");
+                return 2;
+            }
+        }
+
         Log.AddSink(new ConsoleLogSink());
         using var fileLog = new FileLogSink(DataFolder.LogPath);
         Log.AddSink(fileLog);
         using var profile = ProfileStartup.Open(runtime, profilePath);
         if (profile == null) return 1;
-        return GameHost.Run(runtime, options);
+        return GameHost.Run(runtime, options, game =>
+        {
+            UiRenderer.AttachTo(game);
+            if (script != null) GameScriptHost.Attach(game, script);
+        });
     }
 }

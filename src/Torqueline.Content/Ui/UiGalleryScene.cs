@@ -58,7 +58,7 @@ public static class UiGalleryScene
         bar.AnchorMax = new Vector2(1f, 0f);
         UiKit.Label(bar, "Title", "控件一览", UiTheme.SectionSize, Anchor.Left, new Vector2(24f, 0f), new Vector2(200f, 40f), bold: true,
             align: TextAlign.Left);
-        UiKit.Label(bar, "Subtitle", "UI Gallery", UiTheme.SmallSize, Anchor.Left, new Vector2(148f, 3f), new Vector2(160f, 30f),
+        UiKit.Label(bar, "Subtitle", "UI Gallery", UiTheme.SmallSize, Anchor.Left, new Vector2(136f, 3f), new Vector2(160f, 30f),
             color: UiTheme.TextSecondary, align: TextAlign.Left);
 
         var settings = UiKit.Button(bar, "SettingsButton", "", ButtonStyle.Secondary, Anchor.Right, new Vector2(-24f, 0f), new Vector2(44f, 44f), IconKind.Gear);
@@ -226,7 +226,9 @@ public static class UiGalleryScene
                 color: UiTheme.TextSecondary);
         }
 
-        var gear = UiKit.Icon(card, "SpinningGear", IconKind.Gear, Anchor.TopLeft, new Vector2(36f, 160f), 64f, UiTheme.Primary);
+        var gear = UiKit.Icon(card, "SpinningGear", IconKind.Gear, Anchor.TopLeft, new Vector2(68f, 192f), 64f, UiTheme.Primary);
+        // Turns about its own centre.
+        gear.Pivot = new Vector2(0.5f, 0.5f);
         var spin = gear.Owner.AddComponent<TweenRotation>();
         spin.Duration = 4f;
         spin.Curve = EaseType.Linear;

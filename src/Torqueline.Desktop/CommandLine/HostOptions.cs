@@ -45,4 +45,7 @@ public sealed class HostOptions
 
     /// <summary>Run the career-profile repair on the profile and exit.</summary>
     public bool RepairCareerProfile { get; set; }
+
+    /// <summary>A file of scripted input steps played into the game frame by frame.</summary>
+    public string? ScriptPath { get; set; }
 }

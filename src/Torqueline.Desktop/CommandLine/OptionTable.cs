@@ -46,6 +46,8 @@ public static class OptionTable
             (o, _) => { o.Force = true; return null; }),
         new("--repair-career-profile", null, "copy career-layout car values into each player's copy and exit",
             (o, _) => { o.RepairCareerProfile = true; return null; }),
+        new("--script", "FILE", "play scripted input from FILE (wait, click, press, release, drag, key, screenshot, widgets, quit)",
+            (o, v) => { o.ScriptPath = v; return string.IsNullOrWhiteSpace(v) ? "--script needs a file" : null; }),
         new("--help", null, "print this list and exit", (o, _) => { o.ShowHelp = true; return null; }),
     };
 

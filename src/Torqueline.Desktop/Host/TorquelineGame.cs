@@ -85,6 +85,13 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 
     public FontLibrary Fonts => _fonts ?? throw new InvalidOperationException("Fonts are loaded when the game starts.");
 
+    /// <summary>Ends the run with the exit code (a script that failed, or asked to quit).</summary>
+    public void Quit(int exitCode)
+    {
+        ExitCode = exitCode;
+        Exit();
+    }
+
     /// <summary>Writes a PNG of the current frame once it has been drawn (this frame, if called before drawing).</summary>
     public void RequestScreenshot(string path) => _pendingScreenshots.Add(path);
 

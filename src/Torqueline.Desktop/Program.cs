@@ -2,8 +2,8 @@ using Torqueline.Content;
 using Torqueline.Desktop.CommandLine;
 using Torqueline.Desktop.Host;
 using Torqueline.Desktop.Scripting;
-using Torqueline.Desktop.Ui;
 using Torqueline.Desktop.Storage;
+using Torqueline.Desktop.Ui;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 

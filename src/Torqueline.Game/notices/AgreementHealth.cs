@@ -1,4 +1,5 @@
 using System.Collections;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Routines;
@@ -15,7 +16,8 @@ namespace Torqueline.Game.notices;
 /// </summary>
 public sealed class AgreementHealth : Component
 {
-    public const string key_agre = "1001";
+    /// <summary>The profile key of the accepted agreement (1 once accepted).</summary>
+    public static readonly string key_agre = ProfileKeys.PrivacyAgreementAccepted.Name;
 
     /// <summary>How long the health notice stays, in game seconds.</summary>
     public const float HealthNoticeSeconds = 3f;
@@ -56,7 +58,7 @@ public sealed class AgreementHealth : Component
 
     public void Onclick_Agree()
     {
-        NoticePrefs.SetInt(key_agre, 1);
+        PrefsStore.Current.Write(ProfileKeys.PrivacyAgreementAccepted, 1);
         m_agreeGo?.SetActive(false);
         StartRoutine(HealthNotice());
     }
@@ -103,7 +105,7 @@ public sealed class AgreementHealth : Component
         }
         m_agreeGo?.SetActive(false);
         m_healthGo?.SetActive(false);
-        if (NoticePrefs.GetInt(key_agre, 0) == 1) StartRoutine(HealthNotice());
+        if (PrefsStore.Current.Read(ProfileKeys.PrivacyAgreementAccepted) == 1) StartRoutine(HealthNotice());
         else m_agreeGo?.SetActive(true);
     }
 

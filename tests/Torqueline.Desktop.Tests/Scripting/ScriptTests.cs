@@ -1,7 +1,7 @@
 using System.Numerics;
 using Torqueline.Content;
 using Torqueline.Desktop.Scripting;
-using Torqueline.Game.notices;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Input;
 using Torqueline.Platform.Ui;
@@ -81,12 +81,10 @@ public sealed class ScriptTests
         Assert.StartsWith($"line {line}: ", e.Message);
     }
 
-    private static (GameRuntime Rt, FakeHost Host, ScriptRunner Runner, Dictionary<string, int> Profile) Launch(string script,
-        Dictionary<string, int>? profile = null)
+    private static (GameRuntime Rt, FakeHost Host, ScriptRunner Runner, PrefsStore Profile) Launch(string script)
     {
-        var prefs = profile ?? new Dictionary<string, int>();
-        NoticePrefs.GetInt = (k, d) => prefs.TryGetValue(k, out var v) ? v : d;
-        NoticePrefs.SetInt = (k, v) => prefs[k] = v;
+        var prefs = new PrefsStore(new MemoryKeyValueBackend());
+        PrefsStore.Current = prefs;
         var rt = new GameRuntime { RethrowErrors = true };
         ContentCatalog.RegisterAll(rt);
         rt.Scenes.LoadNow(rt.Scenes.NameAt(0)!);
@@ -109,7 +107,7 @@ public sealed class ScriptTests
         var (rt, host, runner, profile) = Launch("wait 0.5\nwidgets\nclick AcceptButton\nscreenshot health.png\nwait 3.2\nquit");
         Run(rt, runner, host, 400);
         Assert.Equal(0, host.ExitCode);
-        Assert.Equal(1, profile["1001"]);
+        Assert.Equal(1, profile.ReadInt("1001"));
         Assert.Contains("AgreementHealth/AgreePanel/AgreementCard/AcceptButton", host.Out);
         Assert.Equal(new[] { "health.png" }, host.Shots);
         Assert.Equal(rt.Scenes.NameAt(1), rt.Scenes.ActiveScene.Name);
@@ -125,7 +123,7 @@ public sealed class ScriptTests
         var error = Assert.Single(host.Errors);
         Assert.Contains("line 3", error);
         Assert.Contains("AcceptButton", error);
-        Assert.False(profile.ContainsKey("1001"));
+        Assert.False(profile.Contains("1001"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Torqueline.Content;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Resources;
@@ -17,6 +18,8 @@ public class ContentCheckTests : IDisposable
     {
         Log.ResetOnce();
         Log.AddSink(_log);
+        // Scenes run as in the game, which always opens a profile before the first scene.
+        PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
     }
 
     public void Dispose() => Log.RemoveSink(_log);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Content;
 using Torqueline.Game.notices;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 
@@ -11,9 +12,7 @@ public sealed class LaunchRig
 {
     public LaunchRig(Dictionary<string, int> profile, Action<GameRuntime>? beforeStart = null)
     {
-        Profile = profile;
-        NoticePrefs.GetInt = (k, d) => Profile.TryGetValue(k, out var v) ? v : d;
-        NoticePrefs.SetInt = (k, v) => Profile[k] = v;
+        Store = NewProfile(profile);
         Runtime = new GameRuntime { RethrowErrors = true };
         ContentCatalog.RegisterAll(Runtime);
         beforeStart?.Invoke(Runtime);
@@ -21,7 +20,19 @@ public sealed class LaunchRig
         Assert.True(Runtime.Scenes.LoadNow(Runtime.Scenes.NameAt(0)!));
     }
 
-    public Dictionary<string, int> Profile { get; }
+    public PrefsStore Store { get; }
+
+    /// <summary>The integer stored under the key, or null when the key is absent.</summary>
+    public int? Stored(string key) => Store.Contains(key) ? Store.ReadInt(key) : null;
+
+    /// <summary>A profile in memory holding the given integers, made the game's current profile.</summary>
+    public static PrefsStore NewProfile(Dictionary<string, int>? values = null)
+    {
+        var store = new PrefsStore(new MemoryKeyValueBackend());
+        foreach (var (k, v) in values ?? new Dictionary<string, int>()) store.WriteInt(k, v);
+        PrefsStore.Current = store;
+        return store;
+    }
 
     public GameRuntime Runtime { get; }
 

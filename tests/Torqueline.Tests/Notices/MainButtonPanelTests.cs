@@ -18,9 +18,8 @@ public sealed class MainButtonPanelTests
     public void Each_link_asks_the_publisher_and_the_offline_build_shows_its_own_panel(string button, PublisherRequestKind kind,
         PublisherPage page)
     {
-        var profile = new Dictionary<string, int> { ["1001"] = 1, ["Cash"] = 100000 };
-        NoticePrefs.GetInt = (k, d) => profile.TryGetValue(k, out var v) ? v : d;
-        NoticePrefs.SetInt = (k, v) => profile[k] = v;
+        var profile = LaunchRig.NewProfile(new Dictionary<string, int> { ["1001"] = 1, ["Cash"] = 100000 });
+        var before = profile.Entries().ToList();
         var rig = new UiRig();
         ContentCatalog.RegisterAll(rig.Runtime);
         var row = rig.Runtime.Resources.Instantiate(MainButtonPanelPrefab.Path, rig.Canvas.Transform)!;
@@ -36,7 +35,7 @@ public sealed class MainButtonPanelTests
         Assert.Empty(request.Arguments);
         var pages = rig.Runtime.FindObjectOfType<PublisherPagePanels>()!;
         Assert.Equal(page, pages.Showing);
-        Assert.Equal(new Dictionary<string, int> { ["1001"] = 1, ["Cash"] = 100000 }, profile);
+        Assert.Equal(before, profile.Entries().ToList());
 
         rig.Frames(30);
         var close = UiSystem.Of(rig.Runtime).FindClickable("CloseButton");

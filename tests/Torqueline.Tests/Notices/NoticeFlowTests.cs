@@ -12,7 +12,7 @@ public sealed class NoticeFlowTests
         rig.Frames(400);
         Assert.True(rig.AgreementShown);
         Assert.False(rig.HealthShown);
-        Assert.False(rig.Profile.ContainsKey("1001"));
+        Assert.Null(rig.Stored("1001"));
         Assert.Equal("AgreementHealth", rig.SceneName);
         Assert.Null(rig.Notices.NextScene);
     }
@@ -23,7 +23,7 @@ public sealed class NoticeFlowTests
         var rig = new LaunchRig(new Dictionary<string, int>());
         rig.Frames(30);
         rig.Click("AgreePanel/AcceptButton");
-        Assert.Equal(1, rig.Profile["1001"]);
+        Assert.Equal(1, rig.Stored("1001"));
         Assert.False(rig.AgreementShown);
         Assert.True(rig.HealthShown);
         var load = rig.Notices.NextScene;
@@ -64,7 +64,7 @@ public sealed class NoticeFlowTests
         rig.Runtime.Input.ReleaseKey(Torqueline.Platform.Input.Key.Escape);
         rig.Frames(300);
         Assert.True(rig.AgreementShown);
-        Assert.False(rig.Profile.ContainsKey("1001"));
+        Assert.Null(rig.Stored("1001"));
         Assert.Equal("AgreementHealth", rig.SceneName);
     }
 
@@ -75,7 +75,7 @@ public sealed class NoticeFlowTests
         rig.Frames(30);
         rig.Runtime.Input.PressKey(Torqueline.Platform.Input.Key.Enter);
         rig.Frames(1);
-        Assert.Equal(1, rig.Profile["1001"]);
+        Assert.Equal(1, rig.Stored("1001"));
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public sealed class NoticeFlowTests
         rig.Frames(240);
         Assert.True(rig.AgreementShown);
         Assert.False(rig.HealthShown);
-        Assert.Equal(stored, rig.Profile["1001"]);
+        Assert.Equal(stored, rig.Stored("1001"));
     }
 
     [Fact]

@@ -36,8 +36,7 @@ public sealed class ScreenTextCoverageTests
     [MemberData(nameof(Screens))]
     public void Every_character_on_the_screen_has_a_glyph(string screen)
     {
-        NoticePrefs.GetInt = (_, d) => d;
-        NoticePrefs.SetInt = (_, _) => { };
+        LaunchRig.NewProfile();
         var rt = new GameRuntime { RethrowErrors = true };
         ContentCatalog.RegisterAll(rt);
         if (rt.Scenes.Exists(screen)) Assert.True(rt.Scenes.LoadNow(screen));

@@ -101,7 +101,7 @@ public sealed partial class WaypointManager : Component
     }
 
     /// <summary>Uniform Catmull-Rom (tension 0.5): passes through <paramref name="p1"/> at t = 0 and <paramref name="p2"/> at t = 1.</summary>
-    internal static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
     {
         if (t <= 0f) return p1;
         if (t >= 1f) return p2;

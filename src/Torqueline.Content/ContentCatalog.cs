@@ -13,5 +13,6 @@ public static class ContentCatalog
         Cars.CarContent.Register(runtime);
         Ui.UiGalleryScene.Register(runtime);
         Scenes.SceneLoaderScene.Register(runtime);
+        AiCars.AiLoopScene.Register(runtime);
     }
 }

@@ -1,5 +1,6 @@
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.Profile;
 
@@ -45,6 +46,9 @@ public static partial class TheManager
     public static Component? menuController, shopManager;
     public static SceneObject? marketParent;
     public static Camera? mainGamePlayCam;
+
+    /// <summary>The vehicle controller of the player's car (or of the car the garage shows).</summary>
+    public static VehicleController? vck_controller;
     public static Transform? cameraPosition;
     public static float currentHeadLensFlareStrenght;
     public static float tireTime, durability;
@@ -74,6 +78,8 @@ public static partial class TheManager
         menuController = shopManager = null;
         marketParent = null;
         mainGamePlayCam = null;
+        vck_controller = null;
+        carObject = null;
         cameraPosition = null;
         currentHeadLensFlareStrenght = 0f;
         tireTime = durability = 0f;

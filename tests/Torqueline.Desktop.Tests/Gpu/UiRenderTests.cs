@@ -1,0 +1,136 @@
+using System.Numerics;
+using Torqueline.Content.Ui;
+using Torqueline.Desktop.Ui;
+using Torqueline.Game.notices;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Ui;
+using Color = Torqueline.Platform.Core.Color;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace Torqueline.Desktop.Tests.Gpu;
+
+/// <summary>
+/// The UI model drawn for real: each widget's pixels land where the layout puts it, in its colour,
+/// with alpha multiplied down the tree. The window is 640x360, so one reference pixel is half a pixel.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class UiRenderTests
+{
+    private const int W = 640;
+    private const int H = 360;
+    private static readonly Color Backdrop = new(0f, 0f, 0f);
+    private readonly GameFixture _game;
+
+    public UiRenderTests(GameFixture game)
+    {
+        _game = game;
+    }
+
+    [Fact]
+    public void Panels_sprites_and_text_are_drawn_where_the_layout_puts_them()
+    {
+        var (px, blank) = _game.Run(g =>
+        {
+            UiRenderer.AttachTo(g);
+            var canvas = new SceneObject(g.Runtime, "TestCanvas").AddComponent<UiCanvas>();
+            canvas.SortOrder = 1000;
+            var back = UiKit.Panel(canvas, "Back", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Backdrop, radius: 0f);
+
+            UiKit.Panel(back, "Red", Anchor.TopLeft, new Vector2(100f, 100f), new Vector2(200f, 100f), new Color(1f, 0f, 0f), radius: 0f);
+            // A green child at full alpha under a half-transparent parent shows at half strength.
+            var half = UiKit.Panel(back, "Half", Anchor.TopRight, new Vector2(-100f, 100f), new Vector2(200f, 100f), Color.Clear, radius: 0f);
+            half.Alpha = 0.5f;
+            UiKit.Panel(half, "Green", Anchor.Stretch, Vector2.Zero, Vector2.Zero, new Color(0f, 1f, 0f), radius: 0f);
+
+            // A quarter of a radial fill: clockwise from twelve o'clock, so only the top-right quarter.
+            var dial = UiKit.Add<Sprite>(back, "Dial", Anchor.BottomLeft, new Vector2(100f, -100f), new Vector2(200f, 200f));
+            dial.Shape = SpriteShape.Rectangle;
+            dial.Color = new Color(0f, 0f, 1f);
+            dial.FillMethod = FillMethod.Radial;
+            dial.FillAmount = 0.25f;
+
+            var text = UiKit.Label(back, "Caption", "速度 Speed", 40f, Anchor.BottomRight, new Vector2(-100f, -150f),
+                new Vector2(300f, 80f), bold: true, color: Color.White);
+
+            g.Runtime.Tick(1.0 / 60.0);
+            var with = g.CaptureFrame(W, H);
+            text.Text = "";
+            var without = g.CaptureFrame(W, H);
+            canvas.Owner.Destroy();
+            g.Runtime.Tick(1.0 / 60.0);
+            return (with, without);
+        });
+
+        // Red: reference (100..300, 100..200) -> pixels (50..150, 50..100).
+        AssertColour(px, 100, 75, 255, 0, 0, "the red panel");
+        AssertColour(px, 40, 75, 0, 0, 0, "left of the red panel");
+        AssertColour(px, 160, 75, 0, 0, 0, "right of the red panel");
+        // Green under half alpha: reference (980..1180, 100..200) -> pixels (490..590, 50..100).
+        AssertColour(px, 540, 75, 0, 128, 0, "the half-transparent green panel");
+        // Dial: reference (100..300, 420..620) -> pixels (50..150, 210..310), centre (100, 260).
+        AssertColour(px, 125, 235, 0, 0, 255, "the filled top-right quarter of the dial");
+        AssertColour(px, 75, 235, 0, 0, 0, "the top-left quarter of the dial");
+        AssertColour(px, 125, 285, 0, 0, 0, "the bottom-right quarter of the dial");
+        AssertColour(px, 75, 285, 0, 0, 0, "the bottom-left quarter of the dial");
+
+        // Text: reference box (880..1180, 490..570) -> pixels (440..590, 245..285); white glyphs there only.
+        int inBox = 0, white = 0, outside = 0;
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                var i = y * W + x;
+                if (px[i] == blank[i]) continue;
+                if (x is >= 436 and < 594 && y is >= 241 and < 289)
+                {
+                    inBox++;
+                    if (px[i].R > 230 && px[i].G > 230 && px[i].B > 230) white++;
+                }
+                else
+                {
+                    outside++;
+                }
+            }
+        }
+        Assert.True(inBox > 400, $"the caption changed only {inBox} pixels in its box");
+        Assert.True(white > 100, $"the caption should be white, {white} white pixels");
+        Assert.Equal(0, outside);
+    }
+
+    [Fact]
+    public void Gallery_draws_its_title_and_an_amber_primary_button()
+    {
+        var px = _game.Run(g =>
+        {
+            UiRenderer.AttachTo(g);
+            // The game this fixture started sits on its launch scene, whose notices outlive scene loads
+            // and would cover the gallery: this test is about the gallery alone.
+            foreach (var notices in g.Runtime.FindObjectsOfType<AgreementHealth>()) notices.Owner.Destroy();
+            g.Runtime.Scenes.LoadNow(UiGalleryScene.SceneName);
+            for (var i = 0; i < 30; i++) g.Runtime.Tick(1.0 / 60.0);
+            return g.CaptureFrame(W, H);
+        });
+
+        // The title "控件一览" sits in the top bar at about reference (24..100, 20..44).
+        var bright = 0;
+        for (var y = 8; y < 24; y++)
+        {
+            for (var x = 10; x < 52; x++)
+            {
+                var p = px[y * W + x];
+                if (p.R > 200 && p.G > 200 && p.B > 200) bright++;
+            }
+        }
+        Assert.True(bright > 40, $"the gallery's title should be drawn in the top bar, {bright} bright pixels");
+        // The first buy button's left end, clear of its icon and caption: amber #FFB020 (a soft gradient allowed).
+        var amber = px[(180 / 2) * W + 50 / 2];
+        Assert.True(amber.R > 220 && amber.G is > 140 and < 200 && amber.B < 80, $"the primary button should be amber, was {amber}");
+    }
+
+    private static void AssertColour(XColor[] px, int x, int y, int r, int g, int b, string what)
+    {
+        var p = px[y * W + x];
+        var ok = Math.Abs(p.R - r) <= 6 && Math.Abs(p.G - g) <= 6 && Math.Abs(p.B - b) <= 6;
+        Assert.True(ok, $"{what} at ({x},{y}) should be ({r},{g},{b}), was ({p.R},{p.G},{p.B})");
+    }
+}

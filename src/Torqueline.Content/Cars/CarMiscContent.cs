@@ -3,6 +3,7 @@ using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;
 using Torqueline.Platform.Resources;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Content.Cars;
 
@@ -46,6 +47,13 @@ internal static class CarMiscContent
                 o.Transform.LocalPosition = p;
                 o.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0, 0.4f, 0)));
             }
+        });
+        // The chase camera rig: the car build points it at the car and sets its distance.
+        res.RegisterPrefab("VCKCamera", root =>
+        {
+            var pivot = new SceneObject("Pivot", root.Transform);
+            new SceneObject("Camera", pivot.Transform).AddComponent(new Camera { FieldOfView = 55f, FarClip = 1500f });
+            root.AddComponent(new CarCamera { TPSDistance = 5.5f, TPSHeight = 1.9f, TPSMinimumFOV = 55f, TPSMaximumFOV = 70f });
         });
         res.RegisterAsset("CarFx/OffroadRumble", () => Rumble());
         res.RegisterPrefab("Misc/OffroadSound", root =>

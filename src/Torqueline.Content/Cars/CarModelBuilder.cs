@@ -4,6 +4,7 @@ using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
 using Torqueline.Platform.Resources;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Content.Cars;
 
@@ -57,7 +58,7 @@ internal static class CarModelBuilder
         flares.indicators = FlareGroup(lights, "Indicators", layout.Indicators, new Color(1f, 0.55f, 0.05f), front: true, size: 0.35f);
 
         BuildParts(root, d, parts, keeper, withCalipers: true);
-        AddPhysics(root, d);
+        AddPhysics(root, d, parts);
 
         var hood = new SceneObject("HoodCamera", root.Transform);
         hood.Transform.LocalPosition = layout.HoodCamera;
@@ -69,6 +70,9 @@ internal static class CarModelBuilder
         keeper.updateEnginePitch = true;
         keeper.enginePitch = d.EnginePitch;
         keeper.skidAudioPitch = d.Weight > 1800f ? 0.85f : 1f;
+
+        // Last, so that it finds its wheels when it wakes.
+        root.AddComponent(new VehicleController { SkidSoundPitch = keeper.skidAudioPitch });
     }
 
     /// <summary>The same body and wheel anchors without the driving gear, for menu scenes.</summary>
@@ -93,7 +97,7 @@ internal static class CarModelBuilder
     }
 
     /// <summary>A body that never sleeps, with its weight low in the car and two boxes for the shell.</summary>
-    private static void AddPhysics(SceneObject root, CarDesign d)
+    private static void AddPhysics(SceneObject root, CarDesign d, PartKeeperSimple parts)
     {
         var body = root.AddComponent(new RigidBody
         {
@@ -120,7 +124,7 @@ internal static class CarModelBuilder
                 SuspensionSpring = new JointSpring(spring, 3000f, 0.3f),
                 ForceAppPointDistance = 0.25f,
             });
-            o.AddComponent<WheelBehaviour>();
+            o.AddComponent(new VehicleWheel { IsFront = i < 2, IsLeft = i % 2 == 0, WheelModel = parts.wheelPositions[i] });
         }
         var shape = new BodyShape(d);
         var colliders = new SceneObject("Colliders", root.Transform);

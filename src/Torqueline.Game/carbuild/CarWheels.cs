@@ -1,5 +1,6 @@
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.CarBuild;
 
@@ -16,4 +17,8 @@ public static class CarWheels
         for (var i = 0; i < 4; i++) result[i] = holder.Find(Names[i])?.Owner.GetComponent<WheelCollider>();
         return result;
     }
+
+    /// <summary>The controller's parts of the same four wheels, in the same order.</summary>
+    public static VehicleWheel?[] VehicleWheelsOf(SceneObject? car) =>
+        Of(car).Select(w => w?.GetComponent<VehicleWheel>()).ToArray();
 }

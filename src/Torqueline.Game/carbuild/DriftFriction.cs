@@ -1,4 +1,6 @@
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Physics;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.CarBuild;
 
@@ -23,5 +25,17 @@ public static class DriftFriction
     {
         if (!drift) return (startForward, startSideways, startForceAppPointDistance);
         return (DriftForward(forwardInUse), DriftSideways(sidewaysInUse), Math.Clamp(forceAppPointDistanceInUse, 0.1f, 1f));
+    }
+
+    /// <summary>
+    /// The play car's wheel behaviour hook: what a wheel re-applies when asked, by the shared drift
+    /// flag. The wheel hands over its start values and what it uses now.
+    /// </summary>
+    public static WheelBehaviour ForWheel(VehicleWheel wheel)
+    {
+        var (forward, sideways, distance) = Select(TheManager.driftMode,
+            wheel.startForwardFrictionCurve, wheel.startSidewaysFrictionCurve, wheel.startForceAppPointDistance,
+            wheel.forwardFrictionCurve, wheel.sidewaysFrictionCurve, wheel.Collider.ForceAppPointDistance);
+        return new WheelBehaviour(forward, sideways, distance);
     }
 }

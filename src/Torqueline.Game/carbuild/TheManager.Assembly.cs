@@ -5,6 +5,7 @@ using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
 using Torqueline.Platform.Resources;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.Profile;
 
@@ -14,8 +15,8 @@ public static partial class TheManager
     public const int CarPartsLayer = 9;
     public const float LensPivotDistance = 4.5f;
 
-    /// <summary>The object the chase camera rig lives on.</summary>
-    public static SceneObject? vck_camera;
+    /// <summary>The nitro rule of the play car, hooked into its controller by the build.</summary>
+    public static PlayerNitro? playerNitro;
 
     /// <summary>Builds the driveable car at the start placement; the caller enables its sounds afterwards.</summary>
     public static void CreateCarForGamePlay(Transform start)
@@ -29,7 +30,7 @@ public static partial class TheManager
         InstantiateBodyParts(false);
         SetCarPerformance();
         carObject.Transform.Rotation = start.Rotation;
-        vck_camera?.Transform.SetPositionAndRotation(vck_camera.Transform.Position, start.Rotation);
+        vck_camera?.SetRotation(start.Rotation);
         var wheels = PlayerWheels();
         if (wheels[1] != null) stockFrontPositionX = wheels[1]!.Transform.LocalPosition.X;
         if (wheels[3] != null) stockRearPositionX = wheels[3]!.Transform.LocalPosition.X;
@@ -49,7 +50,7 @@ public static partial class TheManager
 
     public static void InstantiateVckCamera()
     {
-        vck_camera = Runtime?.Resources.Instantiate("VCKCamera");
+        vck_camera = Runtime?.Resources.Instantiate("VCKCamera")?.GetComponent<CarCamera>();
     }
 
     public static void InstantiateCarPartsSimple(Vector3 position)
@@ -66,6 +67,9 @@ public static partial class TheManager
         if (res == null || carObject == null) return;
         carKeeper = carObject.GetComponent<CarKeeper>();
         currentPartKeeperSimple = carObject.GetComponent<PartKeeperSimple>();
+        vck_controller = carObject.GetComponent<VehicleController>();
+        HookController();
+        vck_camera?.SetTarget(carObject.Transform.Find("c") ?? carObject.Transform);
         var flares = carObject.GetComponent<LensFlaresArray>();
         if (flares != null)
         {
@@ -81,6 +85,7 @@ public static partial class TheManager
             headLensFlares = flares.headlights;
         }
         carStartTransform = start;
+        PlaceChaseCamera();
         carKeeper?.hoodCameraTransform?.Owner.SetActive(true);
         carKeeper?.insideCameraTransform?.Owner.SetActive(true);
 
@@ -92,6 +97,36 @@ public static partial class TheManager
         res.LoadPrefab("Misc/VCKWheelSandDefault")?.Instantiate(
             new Vector3(carObject.Transform.Position.X, rearLeft.Y, rearLeft.Z), Quaternion.Identity, carObject.Transform);
         skidMat = res.Load<Material>("Misc/SkidMat");
+        if (vck_controller != null && skidMat != null) vck_controller.SkidMaterial = skidMat;
+        if (vck_controller != null && carKeeper?.updateEnginePitch == true && carKeeper.EnginePitchAt(currentEngineLevel) is { } pitch)
+        {
+            vck_controller.MaxEngineSoundPitch = pitch;
+        }
+    }
+
+    /// <summary>The game's rules inside the controller: drift friction, nitro, and the lamps on a gear change.</summary>
+    private static void HookController()
+    {
+        var c = vck_controller;
+        if (c == null) return;
+        c.WheelBehaviourHook = DriftFriction.ForWheel;
+        var rig = vck_camera;
+        playerNitro = new PlayerNitro(rig?.TPSMinimumFOV ?? 55f, rig?.TPSMaximumFOV ?? 70f);
+        c.NitroStepHook = playerNitro.Step;
+        c.GearChanged += (_, direction) => GearDirectionChanged(direction, c.Speed);
+    }
+
+    /// <summary>The chase distance and height follow the car's stock view distance and the player's setting.</summary>
+    private static void PlaceChaseCamera()
+    {
+        var rig = vck_camera;
+        if (rig == null) return;
+        // A profile that never ran its first-run set-up has no setting yet; its 0 would put the camera in front of the car.
+        var key = ProfileKeys.CarViewDistanceMultiplier(currentPlayerName);
+        var m = PrefsStore.Current.Contains(key.Name) ? PrefsStore.Current.Read(key) : 1f;
+        var (distance, heightFactor) = PerformanceModel.CameraDistance(stockCarViewDistance(), m);
+        rig.TPSDistance = distance;
+        rig.TPSHeight *= heightFactor;
     }
 
     /// <summary>Effects, LEDs, wheels and calipers on the car just created (menu: the parts-only car and its shadow).</summary>
@@ -121,17 +156,26 @@ public static partial class TheManager
         calipers = Runtime!.FindObjectsWithTag("caliper").Where(o => built != null && o.Transform.IsChildOf(built.Transform)).ToList();
 
         if (menu) LayMenuShadow(res, keeper);
-        else
-        {
-            for (var i = 0; i < calipers.Count && i < 4; i++)
-            {
-                if (i % 2 == 1) calipers[i].Transform.LocalScale *= new Vector3(-1f, 1f, 1f);
-            }
-        }
+        else GiveWheelsCalipers();
 
         if (currentPartsPosition != null) SetLayer(currentPartsPosition, CarPartsLayer);
         ShareFrontLeftSpring();
         carInstantiated = true;
+    }
+
+    /// <summary>Each wheel carries its caliper (front left, front right, rear left, rear right); the right ones are mirrored.</summary>
+    private static void GiveWheelsCalipers()
+    {
+        var wheels = CarWheels.VehicleWheelsOf(carObject);
+        for (var i = 0; i < calipers.Count && i < 4; i++)
+        {
+            var left = i % 2 == 0;
+            if (!left) calipers[i].Transform.LocalScale *= new Vector3(-1f, 1f, 1f);
+            if (wheels[i] is not { } wheel) continue;
+            wheel.Caliper = calipers[i].Transform;
+            wheel.CaliperIsLeft = left;
+            wheel.HasCaliper = true;
+        }
     }
 
     private static void AddDrivingEffects(ResourceRegistry res)

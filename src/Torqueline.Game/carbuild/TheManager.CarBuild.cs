@@ -3,6 +3,7 @@ using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.Profile;
 
@@ -10,6 +11,10 @@ namespace Torqueline.Game.Profile;
 public static partial class TheManager
 {
     // The player's car in the running scene; replaced by the next scene's car build.
+    public static VehicleController? vck_controller;
+
+    /// <summary>The chase camera rig that follows the play car.</summary>
+    public static CarCamera? vck_camera;
     public static CarKeeper? carKeeper;
     public static PartKeeperSimple? currentPartKeeperSimple;
     public static Transform? currentPartsPosition;
@@ -46,4 +51,7 @@ public static partial class TheManager
 
     /// <summary>The four wheel colliders of the play car, front left, front right, rear left, rear right.</summary>
     public static WheelCollider?[] PlayerWheels() => CarWheels.Of(carObject);
+
+    /// <summary>The play car's controller while it is alive; none in menus.</summary>
+    private static VehicleController? LiveController => vck_controller is { IsDestroyed: false } c ? c : null;
 }

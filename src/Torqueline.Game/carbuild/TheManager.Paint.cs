@@ -87,7 +87,7 @@ public static partial class TheManager
     /// <summary>Brake lamps while rolling forwards, reverse lamps while backing up; the argument only says the caller's intent.</summary>
     public static void SetActiveLensFlares(bool active)
     {
-        var direction = PlayerVehicle.Direction;
+        var direction = LiveController?.Direction ?? 1;
         if (direction == 1) LensFlaresArray.SetGroup(brakeLensFlares, active);
         LensFlaresArray.SetGroup(reverseLensFlares, false);
         if (direction == -1)
@@ -103,7 +103,6 @@ public static partial class TheManager
     /// </summary>
     public static void GearDirectionChanged(int direction, float speed)
     {
-        PlayerVehicle.Direction = direction < 0 ? -1 : 1;
         if (direction < 0)
         {
             SetActiveLensFlares(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Game.CarBuild;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.Profile;
 
@@ -75,7 +76,24 @@ public static partial class TheManager
         GetPerformanceValues();
         vehicleSettings = PerformanceModel.Settings(WorkingFigures(), Levels, carKeeper);
         maxNosTank = vehicleSettings.MaxNosTank;
-        PlayerVehicle.Apply(vehicleSettings);
+        if (LiveController is { } c) ApplySettings(c, vehicleSettings);
+    }
+
+    private static void ApplySettings(VehicleController c, VehicleSettings s)
+    {
+        c.EngineTorque = s.EngineTorque;
+        c.MaxSpeed = s.MaxSpeed;
+        c.SteerHelperLinearVelocityStrength = s.SteerHelper;
+        c.GearShiftingDelay = s.GearShiftingDelay;
+        c.TurboMultiplier = s.TurboMultiplier;
+        c.BrakeTorque = s.BrakeTorque;
+        c.UseTurbo = s.TurboEnabled;
+        c.UseNos = s.NosEnabled;
+        // The controller's own refill is replaced by the game's nitro rule; the tank size still bounds it.
+        c.MaxNosAmount = s.MaxNosTank;
+        if (s.MaxEnginePitch is { } pitch) c.MaxEngineSoundPitch = pitch;
+        c.MaxEngineSoundVolume = s.MaxEngineVolume;
+        c.DrivenWheels = DrivenWheels.All;
     }
 
     /// <summary>Camber, sideways wheel positions and suspension travel on the four wheels of the car in the shared state.</summary>
@@ -94,14 +112,17 @@ public static partial class TheManager
         }
     }
 
-    public static void RefillNOSTank() => PlayerVehicle.SetNitro(maxNosTank);
+    public static void RefillNOSTank()
+    {
+        if (LiveController is { } c) c.NosAmount = maxNosTank;
+    }
 
-    public static void RepairCarBody() => PlayerVehicle.RequestRepair();
+    public static void RepairCarBody() => LiveController?.Repair();
 
     /// <summary>Has the four wheels of the play car re-apply their friction after the drift flag changed.</summary>
     public static void ApplyWheelBehaviours()
     {
-        foreach (var w in PlayerWheels()) w?.GetComponent<WheelBehaviour>()?.SetProperBehaviourSettings();
+        foreach (var w in CarWheels.VehicleWheelsOf(carObject)) w?.SetProperBehaviourSettings();
     }
 
     public static float CurrentRimSize(string tireSizeID) => RimSizes.For(tireSizeID);

@@ -20,19 +20,20 @@ public class CarAssemblyTests : IDisposable
         Log.ResetOnce();
         ContentCatalog.RegisterAll(_rt);
         PrefsStore.Current = _prefs;
-        PlayerVehicle.Direction = 1;
+        TheManager.driftMode = false;
         _start = new SceneObject(_rt, "Start", null);
         _start.Transform.SetPositionAndRotation(new Vector3(10f, 0.5f, -4f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
     }
 
     public void Dispose() => PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
 
-    private void Store(string car, string rim = "050", string size = "070", float camber = 8f, float height = 0.8f, bool leds = false)
+    private void Store(string car, string rim = "050", string size = "070", float camber = 8f, float height = 0.8f, bool leds = false,
+        string tireType = "Standard")
     {
         _prefs.Write(ProfileKeys.CurrentCarID, car);
         _prefs.Write(ProfileKeys.CurrentRimID(car), rim);
         _prefs.Write(ProfileKeys.CurrentTireSizeID(car), size);
-        _prefs.Write(ProfileKeys.CurrentTireType(car), "Standard");
+        _prefs.Write(ProfileKeys.CurrentTireType(car), tireType);
         _prefs.Write(ProfileKeys.CurrentVinylType(car), "Camouflage");
         _prefs.Write(ProfileKeys.CurrentVinylName(car), "002");
         _prefs.Write(ProfileKeys.CurrentCamberValue(car), camber);
@@ -155,18 +156,91 @@ public class CarAssemblyTests : IDisposable
         Assert.True(TheManager.carInstantiated);
     }
 
-    [Fact]
-    public void A_car_id_without_a_model_builds_nothing_and_says_so_once()
+    [Theory]
+    [InlineData(false, "CarPrefabs/999_Car")]
+    [InlineData(true, "CarPartsSimple/999_PartsSimple")]
+    public void A_car_id_without_a_model_builds_nothing_and_says_so_once(bool menu, string path)
+    {
+        var lines = Logged(() =>
+        {
+            Store("999");
+            TheManager.carObject = null;
+            TheManager.carPartsSimple = null;
+            if (menu) TheManager.CreateCarForMenu(Vector3.Zero, getCar: true);
+            else TheManager.CreateCarForGamePlay(_start.Transform);
+        });
+        Assert.Null(TheManager.carObject);
+        Assert.Null(TheManager.carPartsSimple);
+        Assert.Single(lines, l => l.Contains(path));
+    }
+
+    [Theory]
+    [InlineData("999", "070", "Standard", "Wheels/Rims/999", true)]
+    [InlineData("050", "090", "Standard", "Wheels/Tires/Standard/090_Tire", false)]
+    [InlineData("050", "070", "Offroad", "Wheels/Tires/Offroad/070_Tire", false)]
+    public void A_part_without_a_resource_is_left_off_said_once_and_the_rest_is_built(string rim, string size, string type, string path, bool rimMissing)
+    {
+        var lines = Logged(() =>
+        {
+            Store("040", rim: rim, size: size, tireType: type);
+            TheManager.CreateCarForGamePlay(_start.Transform);
+        });
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(rimMissing, TheManager.rims[i] == null);
+            Assert.Equal(!rimMissing, TheManager.tires[i] == null);
+        }
+        Assert.Single(lines, l => l.Contains(path));
+        Assert.Equal(4, TheManager.calipers.Count);
+        Assert.NotNull(TheManager.vck_controller);
+        Assert.True(TheManager.carInstantiated);
+    }
+
+    public static IEnumerable<object[]> Looks() => new[] { new object[] { true }, new object[] { false } };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void The_car_is_built_in_the_look_its_profile_stores_stock_or_saved(bool stock)
+    {
+        const string car = "070";
+        var record = _rt.Resources.LoadPrefab("CarPrefabs/" + car + "_Car")!.GetComponent<StockCarProperties>()!;
+        var look = stock
+            ? (Rim: record.stockRimID, Size: record.stockTireSizeID, Body: record.stockColor, RimColor: record.stockRimColor,
+                Window: record.stockWindowColor, Vinyl: ("Plain", "000"), Softness: 0.97f)
+            : (Rim: "080", Size: "020", Body: new Color(0.1f, 0.6f, 0.2f, 1f), RimColor: new Color(0.9f, 0.8f, 0.1f, 1f),
+                Window: new Color(0f, 0f, 0f, 0.85f), Vinyl: ("Camouflage", "001"), Softness: 0.4f);
+        Store(car, rim: look.Rim, size: look.Size);
+        foreach (var key in new[] { ProfileKeys.CurrentBodyColor(car), ProfileKeys.CurrentHoodColor(car), ProfileKeys.CurrentRoofColor(car) })
+            _prefs.Write(key, look.Body);
+        _prefs.Write(ProfileKeys.CurrentRimColor(car), look.RimColor);
+        _prefs.Write(ProfileKeys.CurrentWindowColor(car), look.Window);
+        _prefs.Write(ProfileKeys.CurrentVinylType(car), look.Vinyl.Item1);
+        _prefs.Write(ProfileKeys.CurrentVinylName(car), look.Vinyl.Item2);
+        _prefs.Write(ProfileKeys.CurrentBodySoftness(car), look.Softness);
+
+        TheManager.CreateCarForGamePlay(_start.Transform);
+
+        var stretch = RimSizes.For(look.Size);
+        Assert.All(TheManager.rims, r => Assert.Equal((look.Rim, new Vector3(1f, stretch, stretch)), (r!.Name, r.Transform.LocalScale)));
+        Assert.All(TheManager.tires, t => Assert.Equal(look.Size + "_Tire", t!.Name));
+        Assert.Equal(look.Body, TheManager.carMainMaterial!.Color);
+        Assert.Equal(look.Body, TheManager.roofMat!.Color);
+        Assert.Equal(look.RimColor, TheManager.rimMat!.Color);
+        Assert.Equal(look.Window, TheManager.sideBackWindowMat!.Color);
+        Assert.Same(_rt.Resources.Load<Texture>($"Vinyls/{look.Vinyl.Item1}/{look.Vinyl.Item2}"), TheManager.hoodMat!.GetTexture("_OverlayMainTex"));
+        Assert.Equal(look.Softness * 0.92f, TheManager.carMainMaterial.GetFloat("_Glossiness"), 4);
+        // The rims on the car draw with the shared rim paint, so they show the stored colour.
+        Assert.Contains(TheManager.rims[0]!.GetComponentsInChildren<MeshRenderer>(true), r => ReferenceEquals(r.Material, TheManager.rimMat));
+    }
+
+    private static List<string> Logged(Action build)
     {
         var log = new MemoryLogSink();
         Log.AddSink(log);
         try
         {
-            Store("999");
-            TheManager.carObject = null;
-            TheManager.CreateCarForGamePlay(_start.Transform);
-            Assert.Null(TheManager.carObject);
-            Assert.Single(log.Lines, l => l.Message.Contains("CarPrefabs/999_Car"));
+            build();
+            return log.Lines.Select(l => l.Message).ToList();
         }
         finally
         {

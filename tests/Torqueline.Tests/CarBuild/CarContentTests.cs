@@ -28,7 +28,7 @@ public class CarContentTests
             "CarMaterials/caliper", "CarMaterials/carpaint_windows", "CarMaterials/carpaint_windows_sideback", "CarMaterials/rim",
             "CarMaterials/tire_side", "CarMaterials/disk", "CarMaterials/diskDiffuse", "CarMaterials/WheelsLOD", "CarMaterials/carled",
             "Misc/NosLightEffect", "Misc/HeadLight", "Misc/CinematicCameraPositions", "Misc/OffroadSound", "Misc/VCKWheelSandDefault",
-            "Misc/SkidMat", "Vinyls/Plain/000", "Vinyls/Colorful/000", "Vinyls/Camouflage/000",
+            "Misc/SkidMat", "VCKCamera", "Vinyls/Plain/000", "Vinyls/Colorful/000", "Vinyls/Camouflage/000",
         };
         foreach (var size in new[] { "010", "020", "030", "040", "050", "060", "070" }) paths.Add($"Wheels/Tires/Standard/{size}_Tire");
         foreach (var id in CarContent.CarIds)

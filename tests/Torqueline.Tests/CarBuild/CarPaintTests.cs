@@ -4,6 +4,7 @@ using Torqueline.Game.CarBuild;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Tests.CarBuild;
 
@@ -17,7 +18,7 @@ public class CarPaintTests : IDisposable
     {
         ContentCatalog.RegisterAll(_rt);
         PrefsStore.Current = _prefs;
-        PlayerVehicle.Direction = 1;
+        TheManager.vck_controller = null;
         _prefs.Write(ProfileKeys.CurrentCarID, "060");
         TheManager.currentCarID = "060";
         TheManager.GetMaterials();
@@ -130,16 +131,27 @@ public class CarPaintTests : IDisposable
         var (brake, reverse) = Lamps();
         brake.SetActive(!brakeOn);
         reverse.SetActive(true);
-        PlayerVehicle.Direction = direction;
+        TheManager.vck_controller = Controller(direction);
         TheManager.SetActiveLensFlares(active);
         Assert.Equal(brakeOn, brake.ActiveSelf);
         Assert.Equal(reverseOn, reverse.ActiveSelf);
     }
 
     [Fact]
+    public void Without_a_play_car_the_lamps_follow_a_forward_direction()
+    {
+        var (brake, reverse) = Lamps();
+        TheManager.SetActiveLensFlares(true);
+        Assert.True(brake.ActiveSelf);
+        Assert.False(reverse.ActiveSelf);
+    }
+
+    [Fact]
     public void Shifting_into_reverse_lights_the_reverse_lamps_and_pulling_away_slowly_puts_them_out()
     {
         var (brake, reverse) = Lamps();
+        var car = Controller(-1);
+        TheManager.vck_controller = car;
         TheManager.GearDirectionChanged(-1, 3f);
         Assert.True(reverse.ActiveSelf);
         Assert.False(brake.ActiveSelf);
@@ -147,6 +159,7 @@ public class CarPaintTests : IDisposable
 
         // A forward gear at speed (a shift while rolling) leaves the lamps alone.
         reverse.SetActive(true);
+        car.StartGearChange(0);
         TheManager.GearDirectionChanged(1, 40f);
         Assert.True(reverse.ActiveSelf);
 
@@ -154,6 +167,14 @@ public class CarPaintTests : IDisposable
         Assert.False(reverse.ActiveSelf);
         Assert.False(brake.ActiveSelf);
         Assert.Equal(1f, TheManager.brakeLightMat.GetFloat("_Intensity"));
+    }
+
+    /// <summary>A bare controller already in the gear of the direction (no shifting delay).</summary>
+    private VehicleController Controller(int direction)
+    {
+        var c = new SceneObject(_rt, "Car", null).AddComponent(new VehicleController { GearShiftingDelay = 0f });
+        if (direction < 0) c.StartGearChange(-1);
+        return c;
     }
 
     private (SceneObject Brake, SceneObject Reverse) Lamps()

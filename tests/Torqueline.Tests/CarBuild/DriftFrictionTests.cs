@@ -1,6 +1,4 @@
 using Torqueline.Game.CarBuild;
-using Torqueline.Game.Profile;
-using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 
 namespace Torqueline.Tests.CarBuild;
@@ -40,34 +38,4 @@ public class DriftFrictionTests
     [InlineData(3f, 1f)]
     public void The_force_point_distance_is_kept_within_a_tenth_and_one_metre_while_drifting(float inUse, float drifting) =>
         Assert.Equal(drifting, DriftFriction.Select(true, StartForward, StartSideways, inUse, StartForward, StartSideways, inUse).ForceAppPointDistance);
-
-    [Fact]
-    public void A_wheel_switches_between_its_start_friction_and_drift_with_the_shared_flag()
-    {
-        var rt = new GameRuntime { RethrowErrors = true };
-        var o = new SceneObject(rt, "FL", null);
-        var wheel = o.AddComponent(new WheelCollider { ForwardFriction = StartForward, SidewaysFriction = StartSideways, ForceAppPointDistance = 1.4f });
-        var behaviour = o.AddComponent<WheelBehaviour>();
-        TheManager.driftMode = false;
-        rt.Tick(0.02);
-        try
-        {
-            TheManager.driftMode = true;
-            behaviour.SetProperBehaviourSettings();
-            Assert.Equal(new WheelFrictionCurve(0.25f, 1f, 0.8f, 0.5f, 1.3f), wheel.ForwardFriction);
-            Assert.Equal(new WheelFrictionCurve(0.4f, 1f, 0.5f, 0.75f, 1.2f), wheel.SidewaysFriction);
-            Assert.Equal(1f, wheel.ForceAppPointDistance);
-            Assert.Equal(wheel.ForwardFriction, behaviour.forwardFrictionCurve);
-
-            TheManager.driftMode = false;
-            behaviour.SetProperBehaviourSettings();
-            Assert.Equal(StartForward, wheel.ForwardFriction);
-            Assert.Equal(StartSideways, wheel.SidewaysFriction);
-            Assert.Equal(1.4f, wheel.ForceAppPointDistance);
-        }
-        finally
-        {
-            TheManager.driftMode = false;
-        }
-    }
 }

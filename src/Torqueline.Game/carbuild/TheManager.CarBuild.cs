@@ -11,8 +11,6 @@ namespace Torqueline.Game.Profile;
 public static partial class TheManager
 {
     // The player's car in the running scene; replaced by the next scene's car build.
-    public static VehicleController? vck_controller;
-
     /// <summary>The chase camera rig that follows the play car.</summary>
     public static CarCamera? vck_camera;
     public static CarKeeper? carKeeper;

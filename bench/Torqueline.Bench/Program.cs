@@ -53,10 +53,11 @@ public static class Program
         Console.WriteLine($"scene {scene} at {size}, {runs} runs of {frames} frames (vsync off)");
         Console.WriteLine($"  frame time  median {median:0.00} ms   p99 {Percentile(frameTimes, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
         Console.WriteLine($"  start-up to first frame  median {Percentile(startups, 0.5):0} ms   (runs: {string.Join(", ", startups.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
+        AiCarsBench.Print(size, frames);
         return 0;
     }
 
-    private static JsonElement? RunGame(string gameDll, string scene, string size, int frames)
+    internal static JsonElement? RunGame(string gameDll, string scene, string size, int frames)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -86,7 +87,7 @@ public static class Program
         return JsonDocument.Parse(line).RootElement.Clone();
     }
 
-    private static double Percentile(List<double> sorted, double q)
+    internal static double Percentile(List<double> sorted, double q)
     {
         if (sorted.Count == 0) return double.NaN;
         var i = Math.Clamp((int)Math.Ceiling(q * sorted.Count) - 1, 0, sorted.Count - 1);

@@ -56,11 +56,14 @@ public sealed class AiLoopCameraRig : Component
         if (input.GetKeyDown(Key.V))
         {
             _view = _view == View.Overview ? View.Chase : View.Overview;
+            // Back from the overview the chase camera starts behind the car, not where it was left.
+            _placed = false;
             Apply();
         }
         if (input.GetKeyDown(Key.I))
         {
             _view = _view == View.InCar ? View.Chase : View.InCar;
+            _placed = false;
             Apply();
         }
         UpdateCaption();

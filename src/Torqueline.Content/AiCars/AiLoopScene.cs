@@ -106,6 +106,8 @@ public static class AiLoopScene
         var overview = new SceneObject("OverviewCamera", rig.Transform);
         cameras.overviewCamera = overview.AddComponent<Camera>();
         cameras.overviewCamera.FieldOfView = 50f;
+        // Everything is hundreds of metres away: a far near plane keeps the road from flickering into the ground.
+        cameras.overviewCamera.NearClip = 50f;
         cameras.overviewCamera.FarClip = 3000f;
         var (min, max) = Bounds(circuit.Waypoints);
         var centre = (min + max) * 0.5f;

@@ -1,0 +1,42 @@
+using System.Globalization;
+using Torqueline.Content.AiCars;
+
+namespace Torqueline.Bench;
+
+/// <summary>The computer-car figures: wall time of a physics-and-driving step with 4 and 20 cars, and frames per second of the 20-car scene.</summary>
+internal static class AiCarsBench
+{
+    public static void Print(string size, int frames)
+    {
+        Console.WriteLine("computer cars on AiLoop (one 20 ms fixed step per frame: physics, drivers, trackers)");
+
+        var race = new AiLoopRun(AiLoopScene.CarCount);
+        var finished = race.RunLaps(3, 600f);
+        PrintSteps($"{AiLoopScene.CarCount} cars, 3 laps{(finished ? "" : " (not all finished)")}", race.StepMilliseconds);
+        foreach (var r in race.Records)
+        {
+            var laps = string.Join(" ", r.LapTimes.Select(t => t.ToString("0.00", CultureInfo.InvariantCulture)));
+            Console.WriteLine($"    {r.Name} {r.Model,-8} laps {laps} s   max {r.MaxDistanceFromLine:0.00} m from the line   recoveries {r.Recoveries}");
+        }
+
+        var load = new AiLoopRun(AiLoopScene.LoadCaseCarCount);
+        load.RunSteps(5000);
+        PrintSteps($"{AiLoopScene.LoadCaseCarCount} cars, 5000 steps", load.StepMilliseconds);
+        var worst = load.Records.Max(r => r.MaxDistanceFromLine);
+        Console.WriteLine($"    {load.Records.Count} cars, laps done {load.Records.Min(r => r.LapTimes.Count)} to {load.Records.Max(r => r.LapTimes.Count)}, max {worst:0.00} m from the line, recoveries {load.Records.Sum(r => r.Recoveries)}, flipped steps {load.Records.Sum(r => r.FlippedSteps)}");
+
+        var report = Program.RunGame(typeof(Desktop.Program).Assembly.Location, AiLoopScene.LoadCaseName, size, frames);
+        if (report == null) return;
+        var times = report.Value.GetProperty("frameMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
+        times = times.Skip(Math.Min(30, times.Count / 4)).OrderBy(t => t).ToList();
+        var median = Program.Percentile(times, 0.5);
+        Console.WriteLine($"  {AiLoopScene.LoadCaseName} at {size}: frame median {median:0.00} ms   p99 {Program.Percentile(times, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
+    }
+
+    private static void PrintSteps(string label, List<double> steps)
+    {
+        // The first second is start-up (JIT, the cars settling on their springs), not steady running.
+        var sorted = steps.Skip(Math.Min(50, steps.Count / 4)).OrderBy(t => t).ToList();
+        Console.WriteLine($"  {label}: step median {Program.Percentile(sorted, 0.5):0.000} ms   p99 {Program.Percentile(sorted, 0.99):0.000} ms");
+    }
+}

@@ -5,6 +5,7 @@ using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
 using Torqueline.Platform.Resources;
 using Torqueline.Platform.Scenes;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Content.Cars;
 
@@ -47,6 +48,9 @@ internal static class CarViewerScene
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, 35f * MathUtil.Deg2Rad));
             var body = car.GetComponent<RigidBody>();
             if (body != null) body.IsKinematic = true;
+            // Cars on show do not drive: their wheels stay where the model draws them and their engines stay quiet.
+            foreach (var w in car.GetComponentsInChildren<VehicleWheel>(true)) w.Enabled = false;
+            if (car.GetComponent<VehicleController>() is { } controller) controller.Enabled = false;
             var stock = car.GetComponent<StockCarProperties>();
             var parts = car.GetComponent<PartKeeperSimple>();
             if (stock == null || parts == null) continue;

@@ -46,8 +46,6 @@ public static class AgreementHealthScene
         bg.CornerRadius = 0f;
         bg.Color = Color.FromHex("#16243D");
         bg.GradientBottom = Color.FromHex("#070C16");
-        var stripe = UiKit.Panel(canvas, "Stripe", Anchor.Bottom, new Vector2(0f, -96f), new Vector2(4000f, 6f), UiTheme.Primary.WithAlpha(0.5f), 0f);
-        stripe.BlocksPointer = false;
         UiKit.Label(canvas, "Wordmark", "TORQUELINE", 64f, Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 80f), bold: true, color: UiTheme.Primary);
     }
 
@@ -64,17 +62,7 @@ public static class AgreementHealthScene
             new Vector2(800f, 24f), color: UiTheme.TextSecondary);
 
         var well = UiKit.Panel(card, "TextWell", Anchor.Top, new Vector2(0f, 100f), new Vector2(832f, 330f), UiTheme.InnerPanel, 10f);
-        var view = new SceneObject("PrivacyScroll", well.Transform).AddComponent<ScrollView>();
-        view.Fill(20f, 12f, 12f, 12f);
-        view.Vertical = true;
-        var text = UiKit.Add<Label>(view, "PrivacyText", Anchor.TopLeft, Vector2.Zero, new Vector2(776f, 1600f));
-        text.FontSize = 18f;
-        text.Wrap = true;
-        text.AutoHeight = true;
-        text.Align = TextAlign.Left;
-        text.VerticalAlign = TextVerticalAlign.Top;
-        text.Color = UiTheme.TextSecondary;
-        view.Content = text;
+        var (_, text) = UiKit.ScrollingText(well, "PrivacyScroll", "PrivacyText", 18f);
         notices.c_privacyText = text;
 
         notices.c_companyText = UiKit.Label(card, "CompanyText", "", UiTheme.SmallSize, Anchor.BottomLeft, new Vector2(24f, -52f),
@@ -113,7 +101,8 @@ public static class AgreementHealthScene
             UiKit.Label(card, "Line" + i, HealthNoticeLines[i], 22f, Anchor.Top, new Vector2(0f, 126f + i * 52f), new Vector2(760f, 40f));
         }
 
-        var spinner = UiKit.Add<Sprite>(screen, "Spinner", Anchor.Bottom, new Vector2(-64f, -64f), new Vector2(28f, 28f));
+        // Spinner and caption centred as one group: 28 + 10 + about 60 reference pixels of text.
+        var spinner = UiKit.Add<Sprite>(screen, "Spinner", Anchor.Bottom, new Vector2(-35f, -64f), new Vector2(28f, 28f));
         spinner.Shape = SpriteShape.Ring;
         spinner.FillMethod = FillMethod.Radial;
         spinner.FillAmount = 0.3f;
@@ -124,7 +113,7 @@ public static class AgreementHealthScene
         spin.Duration = 1f;
         spin.Curve = EaseType.Linear;
         spin.Style = TweenStyle.Loop;
-        UiKit.Label(screen, "Loading", "正在加载…", UiTheme.SmallSize, Anchor.Bottom, new Vector2(16f, -64f), new Vector2(120f, 28f),
+        UiKit.Label(screen, "Loading", "正在加载…", UiTheme.SmallSize, Anchor.Bottom, new Vector2(49f, -64f), new Vector2(120f, 28f),
             color: UiTheme.TextSecondary, align: TextAlign.Left);
         return screen;
     }

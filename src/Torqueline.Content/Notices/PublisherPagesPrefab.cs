@@ -19,17 +19,8 @@ public static class PublisherPagesPrefab
 
         var privacy = Page(canvas, pages, "PrivacyPage", "隐私政策", new Vector2(880f, 600f), out var privacyCard);
         var well = UiKit.Panel(privacyCard, "TextWell", Anchor.Top, new Vector2(0f, 84f), new Vector2(832f, 420f), UiTheme.InnerPanel, 10f);
-        var view = new SceneObject("PrivacyScroll", well.Transform).AddComponent<ScrollView>();
-        view.Fill(20f, 12f, 12f, 12f);
-        var text = UiKit.Add<Label>(view, "PrivacyText", Anchor.TopLeft, Vector2.Zero, new Vector2(776f, 1600f));
-        text.FontSize = 18f;
-        text.Wrap = true;
-        text.AutoHeight = true;
-        text.Align = TextAlign.Left;
-        text.VerticalAlign = TextVerticalAlign.Top;
-        text.Color = UiTheme.TextSecondary;
+        var (_, text) = UiKit.ScrollingText(well, "PrivacyScroll", "PrivacyText", 18f);
         text.Owner.AddComponent<PrivacyContent>().text = text;
-        view.Content = text;
         pages.privacyPanel = privacy;
 
         var contact = Page(canvas, pages, "ContactPage", "联系客服", new Vector2(640f, 340f), out var contactCard);

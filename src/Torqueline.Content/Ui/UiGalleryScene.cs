@@ -28,13 +28,17 @@ public static class UiGalleryScene
 
         var canvas = UiKit.Canvas("Gallery");
         TopBar(canvas);
-        Buttons(UiKit.Panel(canvas, "ButtonsCard", Anchor.TopLeft, new Vector2(24f, 88f), new Vector2(400f, 312f), floating: true));
-        var controls = UiKit.Panel(canvas, "ControlsCard", Anchor.Top, new Vector2(0f, 88f), new Vector2(400f, 312f), floating: true);
+        // The cards keep their 1280x656 arrangement, centred below the bar, on any window shape.
+        var page = UiKit.Panel(canvas, "Page", Anchor.Center, new Vector2(0f, UiTheme.TopBarHeight / 2f),
+            new Vector2(UiCanvas.DefaultReferenceWidth, UiCanvas.DefaultReferenceHeight - UiTheme.TopBarHeight), Color.Clear, 0f);
+        page.BlocksPointer = false;
+        Buttons(UiKit.Panel(page, "ButtonsCard", Anchor.TopLeft, new Vector2(24f, 24f), new Vector2(400f, 312f), floating: true));
+        var controls = UiKit.Panel(page, "ControlsCard", Anchor.Top, new Vector2(0f, 24f), new Vector2(400f, 312f), floating: true);
         Controls(controls);
-        var listCard = UiKit.Panel(canvas, "ListCard", Anchor.TopRight, new Vector2(-24f, 88f), new Vector2(400f, 312f), floating: true);
+        var listCard = UiKit.Panel(page, "ListCard", Anchor.TopRight, new Vector2(-24f, 24f), new Vector2(400f, 312f), floating: true);
         var (carousel, caption, first) = Carousel(listCard);
-        Motion(UiKit.Panel(canvas, "MotionCard", Anchor.BottomLeft, new Vector2(24f, -24f), new Vector2(608f, 272f), floating: true));
-        var frozen = FrozenDialog(canvas);
+        Motion(UiKit.Panel(page, "MotionCard", Anchor.BottomLeft, new Vector2(24f, -24f), new Vector2(608f, 272f), floating: true));
+        var frozen = FrozenDialog(page);
 
         canvas.Owner.AddComponent(new GalleryController
         {
@@ -264,9 +268,9 @@ public static class UiGalleryScene
         blink.Style = TweenStyle.PingPong;
     }
 
-    private static FrozenFrame FrozenDialog(UiCanvas canvas)
+    private static FrozenFrame FrozenDialog(Widget page)
     {
-        var frame = UiKit.Panel(canvas, "FrozenFrameCard", Anchor.BottomRight, new Vector2(-24f, -24f), new Vector2(608f, 272f),
+        var frame = UiKit.Panel(page, "FrozenFrameCard", Anchor.BottomRight, new Vector2(-24f, -24f), new Vector2(608f, 272f),
             Color.FromHex("#0B1220"), floating: true);
         frame.ClipsChildren = true;
         var image = new SceneObject("FrozenImage", frame.Transform).AddComponent<ImageView>();

@@ -131,6 +131,34 @@ public static class UiKit
         return card;
     }
 
+
+    /// <summary>
+    /// A long text in a vertical scroll view filling the well, with a thin bar at the right that shows
+    /// the text goes on below its box.
+    /// </summary>
+    public static (ScrollView View, Label Text) ScrollingText(Panel well, string viewName, string textName, float fontSize)
+    {
+        var view = new SceneObject(viewName, well.Transform).AddComponent<ScrollView>();
+        view.Fill(20f, 12f, 20f, 12f);
+        view.Vertical = true;
+        var text = Add<Label>(view, textName, Anchor.TopLeft, Vector2.Zero, new Vector2(well.Size.X - 56f, well.Size.Y));
+        text.FontSize = fontSize;
+        text.Wrap = true;
+        text.AutoHeight = true;
+        text.Align = TextAlign.Left;
+        text.VerticalAlign = TextVerticalAlign.Top;
+        text.Color = UiTheme.TextSecondary;
+        view.Content = text;
+
+        var track = Add<Sprite>(well, "ScrollTrack", Anchor.TopRight, new Vector2(-6f, 12f), new Vector2(4f, well.Size.Y - 24f));
+        track.Color = UiTheme.InnerPanelLight;
+        track.CornerRadius = 2f;
+        var thumb = Add<Sprite>(track, "ScrollThumb", Anchor.TopRight, Vector2.Zero, new Vector2(4f, ScrollIndicator.MinThumbLength));
+        thumb.Color = UiTheme.TextSecondary.WithAlpha(0.7f);
+        thumb.CornerRadius = 2f;
+        thumb.Owner.AddComponent<ScrollIndicator>().View = view;
+        return (view, text);
+    }
     /// <summary>A fade-in on the widget's own object, played when it is shown.</summary>
     public static TweenAlpha FadeIn(Widget w, float seconds = UiTheme.FadeSeconds)
     {

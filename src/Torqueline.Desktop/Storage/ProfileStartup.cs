@@ -19,6 +19,8 @@ public static class ProfileStartup
         var store = opened.Store;
         PrefsStore.Current = store;
         runtime.Services.Set(store);
+        // A damaged profile replaced at open, or saving that fails later, is told on whatever screen is up.
+        ProfileNoticeBanner.Ensure(runtime);
         Log.Info("Profile: " + store.Backend.Location);
         return store;
     }

@@ -222,6 +222,28 @@ public sealed class PrefsStore : IDisposable
             if (SavingFailed) return;
             Log.Error($"Could not save {key} to the profile at {_backend.Location}: {e.Message}. Changes this run that cannot be saved are kept in memory");
             ReportNotSaving(SaveFailedNotice);
+            return;
+        }
+        if (_unsaved.Count > 0) SaveKeptValues();
+    }
+
+    /// <summary>
+    /// The disk took a write again: the values kept in memory go with it, so a purchase whose
+    /// price was saved does not lose the car it paid for. Stops at the first refusal.
+    /// </summary>
+    private void SaveKeptValues()
+    {
+        foreach (var (k, v) in _unsaved.ToArray())
+        {
+            try
+            {
+                _backend.Set(k, v);
+            }
+            catch (Exception)
+            {
+                return;
+            }
+            _unsaved.Remove(k);
         }
     }
 

@@ -98,12 +98,19 @@ public class PrefsStoreTests
         Assert.Null(store.TakePendingNotice());
         Assert.Equal(3, store.Entries().Count);
 
-        // The disk comes back: the next write of a key lands and the stored value is the truth again.
+        // The disk comes back: the next write lands, and with it what was kept in memory meanwhile.
         disk.Failing = false;
-        store.WriteInt("Cash", 80000);
+        store.WriteInt("Diamond", 1);
         Assert.True(disk.Inner.TryGet("Cash", out var saved));
+        Assert.Equal(90000, saved.Integer);
+        Assert.True(disk.Inner.TryGet("LastMap", out var map));
+        Assert.Equal("2", map.Text);
+        Assert.Equal(4, disk.Inner.Count);
+        store.WriteInt("Cash", 80000);
+        Assert.True(disk.Inner.TryGet("Cash", out saved));
         Assert.Equal(80000, saved.Integer);
         Assert.Equal(80000, store.ReadInt("Cash"));
+        Assert.Single(log.Errors);
     }
 
     [Fact]
@@ -140,36 +147,5 @@ public class PrefsStoreTests
         first.WriteInt("x", 1);
         Assert.Same(first, PrefsStore.Current);
         Assert.Equal(1, PrefsStore.Current.ReadInt("x"));
-    }
-
-    private sealed class FailingBackend : IKeyValueBackend
-    {
-        public MemoryKeyValueBackend Inner { get; } = new();
-
-        public bool Failing { get; set; }
-
-        public bool FailingReads { get; set; }
-
-        public string Location => "test disk";
-
-        public bool TryGet(string key, out StoredValue value)
-        {
-            if (FailingReads) throw new IOException("read error");
-            return Inner.TryGet(key, out value);
-        }
-
-        public void Set(string key, StoredValue value)
-        {
-            if (Failing) throw new IOException("disk full");
-            Inner.Set(key, value);
-        }
-
-        public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries() => Inner.Entries();
-
-        public void ReplaceAll(IReadOnlyList<KeyValuePair<string, StoredValue>> entries) => Inner.ReplaceAll(entries);
-
-        public void Dispose()
-        {
-        }
     }
 }

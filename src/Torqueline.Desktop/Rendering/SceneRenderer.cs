@@ -175,6 +175,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawCamera(GameRuntime runtime, Camera cam, int width, int height, bool firstOnTarget)
     {
         var settings = runtime.Render;
+        ImageEffectNotes.Check(cam.Effects);
         _device.Viewport = new Viewport(0, 0, width, height);
         var view = cam.ViewMatrix.ToXna();
         var projection = cam.ProjectionMatrix(width / (float)Math.Max(1, height)).ToXna();

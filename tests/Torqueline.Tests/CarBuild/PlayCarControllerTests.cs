@@ -76,6 +76,29 @@ public class PlayCarControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, "FWD")]
+    [InlineData(4, "RWD")]
+    [InlineData(12, "AWD")]
+    public void The_garage_bars_and_labels_come_from_the_model_record_and_the_stored_levels(int transmission, string driveline)
+    {
+        _prefs.Write(ProfileKeys.CurrentTransmissionLevel(Car), transmission);
+        _prefs.Write(ProfileKeys.CurrentNitroLevel(Car), 5);
+        TheManager.currentCarID = Car;
+        TheManager.GetNormalizedPerformanceValues(true);
+
+        Assert.Equal((Stock.stockTopSpeed + transmission - 150f) / 400f + 5 / 50f, TheManager.normalizedTorque, 4);
+        Assert.Equal((Stock.stockHandling + transmission / 60f) / 1.5f + transmission * 0.01f, TheManager.normalizedHandling, 4);
+        Assert.Equal((Stock.stockOffroadAbility + transmission / 20f - 0.8f) / 6f, TheManager.normalizedOffroad, 4);
+        Assert.Equal((driveline, Stock.carType, Stock.fuelType, Stock.weight),
+            (TheManager.currentDriveline, TheManager.currentCarType, TheManager.currentFuelType, TheManager.currentWeight));
+
+        // Asked again, the figures start from the stock values rather than adding the upgrades twice.
+        var first = TheManager.normalizedTorque;
+        TheManager.GetNormalizedPerformanceValues(true);
+        Assert.Equal(first, TheManager.normalizedTorque);
+    }
+
+    [Theory]
     // Absent (a profile that never ran its first-run set-up) counts as the first-run value 1.
     [InlineData(null, 1.195f, 1.006f)]
     [InlineData(1f, 1.195f, 1.006f)]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Torqueline.Content;
 using Torqueline.Game.CarBuild;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
@@ -9,23 +8,12 @@ using Torqueline.Platform.Rendering;
 namespace Torqueline.Tests.CarBuild;
 
 /// <summary>A play car built from what the profile says about it.</summary>
-public class CarAssemblyTests : IDisposable
+public class CarAssemblyTests : CarBuildRig
 {
-    private readonly GameRuntime _rt = new() { RethrowErrors = true };
-    private readonly PrefsStore _prefs = new(new MemoryKeyValueBackend());
-    private readonly SceneObject _start;
-
     public CarAssemblyTests()
+        : base(new Vector3(10f, 0.5f, -4f), 0.5f)
     {
-        Log.ResetOnce();
-        ContentCatalog.RegisterAll(_rt);
-        PrefsStore.Current = _prefs;
-        TheManager.driftMode = false;
-        _start = new SceneObject(_rt, "Start", null);
-        _start.Transform.SetPositionAndRotation(new Vector3(10f, 0.5f, -4f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
     }
-
-    public void Dispose() => PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
 
     private void Store(string car, string rim = "050", string size = "070", float camber = 8f, float height = 0.8f, bool leds = false,
         string tireType = "Standard")

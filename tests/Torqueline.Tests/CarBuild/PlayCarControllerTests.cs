@@ -1,41 +1,25 @@
 using System.Numerics;
-using Torqueline.Content;
 using Torqueline.Game.CarBuild;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
-using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Physics;
 using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Tests.CarBuild;
 
 /// <summary>What the play car's controller and camera rig get from the car build, and the game's rules hooked into them.</summary>
-public class PlayCarControllerTests : IDisposable
+public class PlayCarControllerTests : CarBuildRig
 {
     private const string Car = "020";
-    private readonly GameRuntime _rt = new() { RethrowErrors = true };
-    private readonly PrefsStore _prefs = new(new MemoryKeyValueBackend());
-    private readonly SceneObject _start;
 
     public PlayCarControllerTests()
+        : base(new Vector3(0f, 0.6f, 0f), 1f)
     {
-        Log.ResetOnce();
-        ContentCatalog.RegisterAll(_rt);
-        PrefsStore.Current = _prefs;
-        TheManager.ResetState();
         _prefs.Write(ProfileKeys.CurrentCarID, Car);
         _prefs.Write(ProfileKeys.CurrentRimID(Car), "030");
         _prefs.Write(ProfileKeys.CurrentTireSizeID(Car), "040");
         _prefs.Write(ProfileKeys.CurrentTireType(Car), "Standard");
         _prefs.Write(ProfileKeys.CurrentSuspensionHeightValue(Car), 0.2f);
-        _start = new SceneObject(_rt, "Start", null);
-        _start.Transform.SetPositionAndRotation(new Vector3(0f, 0.6f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
-    }
-
-    public void Dispose()
-    {
-        TheManager.driftMode = false;
-        PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
     }
 
     private StockCarProperties Stock => _rt.Resources.LoadPrefab("CarPrefabs/" + Car + "_Car")!.GetComponent<StockCarProperties>()!;

@@ -91,14 +91,7 @@ public sealed class ScriptRunner
                 }
                 return --_framesLeft <= 0;
             case ScriptCommand.Click:
-                if (_phase == 0)
-                {
-                    if (!Locate(s, out var at)) return true;
-                    Finger(at, down: true);
-                    _from = at;
-                    _phase = 1;
-                    return false;
-                }
+                if (_phase == 0) return PressOn(s);
                 if (_phase == 1)
                 {
                     Finger(_from, down: false);
@@ -107,15 +100,7 @@ public sealed class ScriptRunner
                 }
                 return true;
             case ScriptCommand.Press:
-                if (_phase == 0)
-                {
-                    if (!Locate(s, out var at)) return true;
-                    Finger(at, down: true);
-                    _from = at;
-                    _phase = 1;
-                    return false;
-                }
-                return true;
+                return _phase != 0 || PressOn(s);
             case ScriptCommand.Release:
                 if (_phase == 0)
                 {
@@ -185,6 +170,16 @@ public sealed class ScriptRunner
             default:
                 return true;
         }
+    }
+
+    /// <summary>Puts the finger down on the step's widget; true only when there is none (the run has ended).</summary>
+    private bool PressOn(ScriptStep s)
+    {
+        if (!Locate(s, out var at)) return true;
+        Finger(at, down: true);
+        _from = at;
+        _phase = 1;
+        return false;
     }
 
     private bool Locate(ScriptStep s, out Vector2 at) => Locate(s, out at, out _);

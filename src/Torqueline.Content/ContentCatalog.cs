@@ -14,5 +14,6 @@ public static class ContentCatalog
         Ui.UiGalleryScene.Register(runtime);
         Scenes.SceneLoaderScene.Register(runtime);
         AiCars.AiLoopScene.Register(runtime);
+        Scenes.TestTrack.TestTrackScene.Register(runtime);
     }
 }

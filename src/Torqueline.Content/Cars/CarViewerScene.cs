@@ -17,9 +17,16 @@ internal static class CarViewerScene
 {
     public const string Name = "CarViewer";
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, Build);
+    /// <summary>The same cars in their stock look only (no showcase vinyls): one picture of the whole range.</summary>
+    public const string LineupName = "CarLineup";
 
-    private static void Build(Scene scene)
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Name, s => Build(s, showcaseVinyls: true));
+        runtime.Scenes.Register(LineupName, s => Build(s, showcaseVinyls: false));
+    }
+
+    private static void Build(Scene scene, bool showcaseVinyls)
     {
         var rt = GameRuntime.RequireCurrent();
         var res = rt.Resources;
@@ -56,7 +63,7 @@ internal static class CarViewerScene
             if (stock == null || parts == null) continue;
             FitWheels(res, stock, parts);
             res.LoadPrefab("CarShadows/" + stock.carID)?.Instantiate(car.Transform);
-            Paint(car, stock, ShowcaseVinyl(i));
+            Paint(car, stock, showcaseVinyls ? ShowcaseVinyl(i) : null);
         }
     }
 

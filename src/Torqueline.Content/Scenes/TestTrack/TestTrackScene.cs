@@ -1,0 +1,102 @@
+using System.Numerics;
+using Torqueline.Game.CarBuild;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Diagnostics;
+using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Vehicle;
+
+namespace Torqueline.Content.Scenes.TestTrack;
+
+/// <summary>
+/// "TestTrack": a lit, hazy test area (a loop of road with banked turns, a ramp, cones and
+/// barriers) where the player's current car, built the game's way from the profile, is driven
+/// behind the chase camera.
+/// </summary>
+public static class TestTrackScene
+{
+    public const string Name = "TestTrack";
+
+    public static void Register(GameRuntime runtime)
+    {
+        CameraRigContent.Register(runtime.Resources);
+        runtime.Scenes.Register(Name, _ => Build(GameRuntime.RequireCurrent()));
+    }
+
+    private static void Build(GameRuntime rt)
+    {
+        TrackScenery.Build(rt.Render);
+        var start = new SceneObject("CarStart");
+        start.Transform.SetPositionAndRotation(TrackLayout.CarStart, Quaternion.Identity);
+        var controller = BuildPlayerCar(rt, start.Transform);
+        var rig = TheManager.vck_camera?.GetComponent<CarCamera>();
+        if (rig != null && TheManager.carObject != null)
+        {
+            rig.SetTarget(TheManager.carObject.Transform);
+            rig.SetRotation(start.Transform.Rotation);
+            var view = TheManager.stockCarViewDistance();
+            if (view > 0f) rig.TPSDistance = view;
+            // The rig wakes with the scene; its camera is already there as a child.
+            var cam = rig.Owner.GetComponentInChildren<Camera>(includeInactive: true);
+            TheManager.mainGamePlayCam = cam;
+            TheManager.cameraPosition = cam?.Transform;
+        }
+        var driver = new SceneObject("Driver").AddComponent(new TestTrackDriver { Controller = controller, Rig = rig });
+        driver.SpeedLabel = Label("SpeedReadout", new Vector2(1240f, 620f), 44f, bold: true, align: 1f);
+        driver.GearLabel = Label("GearReadout", new Vector2(1240f, 674f), 20f, bold: false, align: 1f);
+        Label("Controls", new Vector2(24f, 20f), 16f, bold: false, align: 0f).Text =
+            "W/S or arrows: gas, brake   A/D: steer   Space: hand brake   Shift: nitro   C: camera   Esc: garage";
+    }
+
+    /// <summary>
+    /// The profile's current car through the car build; a profile with no playable car yet gets
+    /// the starter car in its stock look from a profile in memory, and the player's stays untouched.
+    /// </summary>
+    private static VehicleController? BuildPlayerCar(GameRuntime rt, Transform start)
+    {
+        var profile = PrefsStore.Current;
+        var stand = StockCarProfile.HasPlayableCar(profile, rt) ? null : StarterProfile(rt);
+        if (stand != null)
+        {
+            Log.Info($"The profile has no car to drive yet; the test track drives the starter car '{StockCarProfile.StarterCar}' in its stock look.");
+            PrefsStore.Current = stand;
+        }
+        try
+        {
+            TheManager.driftMode = false;
+            TheManager.CreateCarForGamePlay(start);
+            var controller = PlayCarRig.Fit(TheManager.carObject, TheManager.vehicleSettings, nitroAlwaysFitted: true);
+            TheManager.RefillNOSTank();
+            TheManager.SetBrakeMaterial(TheManager.brakeLightsOnDefaultEmmision);
+            TheManager.EnableCarSounds(true);
+            LayShadow(rt);
+            return controller;
+        }
+        finally
+        {
+            if (stand != null) PrefsStore.Current = profile;
+        }
+    }
+
+    /// <summary>
+    /// The car's soft shadow as the menu cars have it, riding under the body: the renderer does not
+    /// draw the fitting points' shadow projector yet.
+    /// </summary>
+    private static void LayShadow(GameRuntime rt)
+    {
+        var car = TheManager.carObject;
+        if (car == null) return;
+        // Lifted clear of the painted lane, which lies a little above the ground.
+        var lift = new Vector3(0f, 0.025f, 0f);
+        rt.Resources.LoadPrefab("CarShadows/" + TheManager.currentCarID)?.Instantiate(car.Transform.Position + lift, car.Transform.Rotation, car.Transform);
+    }
+
+    private static PrefsStore? StarterProfile(GameRuntime rt)
+    {
+        var stock = rt.Resources.LoadPrefab(TheManager.CarPrefabPath(StockCarProfile.StarterCar))?.GetComponent<StockCarProperties>();
+        return stock == null ? null : StockCarProfile.For(stock);
+    }
+
+    private static OverlayText Label(string name, Vector2 at, float size, bool bold, float align) =>
+        new SceneObject(name).AddComponent(new OverlayText { Position = at, Size = size, Bold = bold, AlignX = align, Color = Color.White });
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Torqueline.Content;
+using Torqueline.Content.Scenes.TestTrack;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Input;
+using Torqueline.Platform.Vehicle;
+using Torqueline.Tests.Profile;
+
+namespace Torqueline.Tests.Vehicle;
+
+/// <summary>The player's car on the test track, built from the profile and driven through the keyboard.</summary>
+public class TestTrackTests : IDisposable
+{
+    private const double Frame = 1.0 / 60.0;
+    private readonly GameRuntime _rt = new() { RethrowErrors = true };
+    private readonly LogCapture _log = new();
+
+    public TestTrackTests()
+    {
+        PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
+        TheManager.driftMode = false;
+        ContentCatalog.RegisterAll(_rt);
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
+        TheManager.driftMode = false;
+    }
+
+    private VehicleController Load()
+    {
+        Assert.True(_rt.Scenes.LoadNow(TestTrackScene.Name));
+        Run(0.1f);
+        var c = TheManager.carObject?.GetComponent<VehicleController>();
+        Assert.NotNull(c);
+        return c!;
+    }
+
+    private void Run(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds * 60f);
+        for (var i = 0; i < frames; i++) _rt.Tick(Frame);
+    }
+
+    [Fact]
+    public void A_profile_without_a_car_drives_the_stock_starter_and_keeps_the_profile_untouched()
+    {
+        var profile = PrefsStore.Current;
+        var c = Load();
+
+        Assert.Equal(StockCarProfile.StarterCar + "_Car", c.Owner.Name);
+        Assert.Same(profile, PrefsStore.Current);
+        Assert.Empty(profile.Entries());
+        Assert.Equal(4, c.Wheels.Count);
+        Assert.All(c.Wheels, w => Assert.NotNull(w.WheelModel));
+    }
+
+    [Fact]
+    public void The_stored_car_is_the_one_built()
+    {
+        var stock = _rt.Resources.LoadPrefab(TheManager.CarPrefabPath("050"))!.GetComponent<Torqueline.Game.CarBuild.StockCarProperties>()!;
+        PrefsStore.Current = StockCarProfile.For(stock);
+        Assert.Equal("050_Car", Load().Owner.Name);
+    }
+
+    [Fact]
+    public void At_rest_the_car_neither_creeps_nor_shivers_and_its_wheels_sit_on_the_ground()
+    {
+        var c = Load();
+        Run(2f);
+        var body = c.Body!;
+        var start = body.Transform.Position;
+        var startHeading = body.Transform.Forward;
+        var worstSpeed = 0f;
+        var worstSpin = 0f;
+        for (var i = 0; i < 600; i++)
+        {
+            _rt.Tick(Frame);
+            worstSpeed = MathF.Max(worstSpeed, body.Velocity.Length());
+            worstSpin = MathF.Max(worstSpin, body.AngularVelocity.Length());
+        }
+
+        Assert.True(Vector3.Distance(start, body.Transform.Position) < 0.01f, $"moved {Vector3.Distance(start, body.Transform.Position):0.0000} m in 10 s");
+        Assert.True(Vector3.Dot(startHeading, body.Transform.Forward) > 0.99999f);
+        Assert.True(worstSpeed < 0.02f, $"body speed reached {worstSpeed:0.0000} m/s");
+        Assert.True(worstSpin < 0.02f, $"body spin reached {worstSpin:0.0000} rad/s");
+        foreach (var w in c.Wheels)
+        {
+            Assert.True(w.Collider.GetGroundHit(out var hit), $"{w.Name} is off the ground");
+            w.Collider.GetWorldPose(out var centre, out _);
+            Assert.InRange(centre.Y - hit.Point.Y, w.Collider.Radius - 0.02f, w.Collider.Radius + 0.02f);
+        }
+    }
+
+    [Fact]
+    public void Holding_gas_for_eight_seconds_reaches_a_road_speed_below_the_top_speed_setting_and_keeps_straight()
+    {
+        var c = Load();
+        Run(1f);
+        var start = c.Transform.Position;
+        _rt.Input.PressKey(Key.W);
+        Run(8f);
+
+        Assert.InRange(c.Speed, 70f, c.MaxSpeed + 1f);
+        Assert.True(c.CurrentGear >= 1, "still in first gear");
+        var travelled = c.Transform.Position - start;
+        Assert.True(MathF.Abs(travelled.X) < 1f, $"wandered {travelled.X:0.00} m sideways over {travelled.Z:0} m");
+        Assert.True(travelled.Z > 80f);
+    }
+
+    [Fact]
+    public void The_hand_brake_switches_to_drift_friction_and_letting_go_returns_to_grip_once_the_slide_ends()
+    {
+        var c = Load();
+        var rear = c.RearLeftWheel!.Collider;
+        var grip = rear.SidewaysFriction;
+        _rt.Input.PressKey(Key.Space);
+        Run(0.2f);
+        Assert.True(TheManager.driftMode);
+        Assert.NotEqual(grip, rear.SidewaysFriction);
+        Assert.Equal(1f, c.HandbrakeInput);
+
+        _rt.Input.ReleaseKey(Key.Space);
+        Run(0.2f);
+        Assert.False(TheManager.driftMode);
+        Assert.Equal(grip, rear.SidewaysFriction);
+    }
+
+    [Fact]
+    public void Escape_without_a_garage_stays_on_the_track_and_says_so_once()
+    {
+        Load();
+        for (var i = 0; i < 2; i++)
+        {
+            _rt.Input.PressKey(Key.Escape);
+            _rt.Tick(Frame);
+            _rt.Input.ReleaseKey(Key.Escape);
+            _rt.Tick(Frame);
+        }
+        Assert.Equal(TestTrackScene.Name, _rt.Scenes.ActiveScene.Name);
+        Assert.Single(_log.Lines, l => l.Message.Contains(TestTrackDriver.GarageScene, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Escape_goes_through_the_loading_scene_to_the_garage_when_there_is_one()
+    {
+        _rt.Scenes.Register(TestTrackDriver.GarageScene, _ => new SceneObject("GarageFloor"));
+        Load();
+        var loaded = new List<string>();
+        _rt.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        _rt.Input.PressKey(Key.Escape);
+        _rt.Tick(Frame);
+        _rt.Input.ReleaseKey(Key.Escape);
+        Run(1f);
+        Assert.Equal(new[] { SceneLoaderManager.SceneName, TestTrackDriver.GarageScene }, loaded);
+    }
+}

@@ -17,7 +17,6 @@ public static class VehicleSounds
     private static readonly Lazy<AudioClip> NitroClip = new(() => Loop("VehicleNitro", 1f, NitroWave));
     private static readonly Lazy<AudioClip> BlowOffClip = new(() => Once("VehicleBlowOff", 0.45f, BlowOffWave));
     private static readonly Lazy<AudioClip> CrashClip = new(() => Once("VehicleCrash", 0.6f, CrashWave));
-    private static readonly Lazy<AudioClip> NitroStartClip = new(() => Once("VehicleNitroStart", 0.5f, NitroStartWave));
 
     /// <summary>An engine at idle (pitch 1 ≈ 900 rpm): a firing pulse with its harmonics.</summary>
     public static AudioClip EngineLoop => EngineClip.Value;
@@ -37,9 +36,6 @@ public static class VehicleSounds
     /// <summary>A body hitting something.</summary>
     public static AudioClip Crash => CrashClip.Value;
 
-    /// <summary>The thump and rush of a boost beginning.</summary>
-    public static AudioClip NitroStart => NitroStartClip.Value;
-
     private static float EngineWave(double t, SeededRandom r)
     {
         // 30 Hz firing with odd harmonics and a little roughness: a whole number of cycles per second loops cleanly.
@@ -58,9 +54,6 @@ public static class VehicleSounds
     private static float NitroWave(double t, SeededRandom r) => (r.NextFloat() - 0.5f) * 0.6f;
 
     private static float BlowOffWave(double t, SeededRandom r) => (float)((r.NextFloat() - 0.5) * 0.9 * Math.Exp(-t * 9));
-
-    private static float NitroStartWave(double t, SeededRandom r) =>
-        (float)(Math.Sin(2 * Math.PI * (90 - 60 * t) * t) * 0.6 * Math.Exp(-t * 10) + (r.NextFloat() - 0.5) * 0.7 * (1 - Math.Exp(-t * 30)) * Math.Exp(-t * 3));
 
     private static float CrashWave(double t, SeededRandom r) =>
         (float)(((r.NextFloat() - 0.5) * 1.2 + Math.Sin(2 * Math.PI * 70 * t) * 0.4) * Math.Exp(-t * 7));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Torqueline.Game.CarBuild;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
@@ -26,6 +25,7 @@ public sealed class TestTrackDriver : Component
     private bool _braking;
     private bool _handbrake;
     private bool _gripPending;
+    private bool _nitro;
     private float _steer;
 
     public VehicleController? Controller { get; set; }
@@ -54,8 +54,7 @@ public sealed class TestTrackDriver : Component
         SetBrake(c, brake);
         c.SteerInput = _steer = Wind(_steer, input.GetAxis("Horizontal"), Time.DeltaTime);
         SetHandbrake(c, input.GetKey(Key.Space) || input.GetButton(GamepadButton.A));
-        var nitro = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X);
-        c.BoostInput = nitro ? PlayerVehicle.Settings.ExtraNos + 1.51f : 1f;
+        SetNitro(c, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X));
         if (input.GetKeyDown(Key.C) || input.GetButtonDown(GamepadButton.Y)) ToggleCamera();
         if (_gripPending && !c.IsDrifting) SetDrift(false);
         if (Rig != null) Rig.IsCarGrounded = c.AllWheelsGrounded;
@@ -68,6 +67,18 @@ public sealed class TestTrackDriver : Component
         if (MathF.Abs(wanted) is > 0f and < 1f) return wanted;
         var rate = MathF.Abs(wanted) < MathF.Abs(current) || MathF.Sign(wanted) != MathF.Sign(current) ? SteerReturnRate : SteerRate;
         return MathUtil.MoveTowards(current, wanted, rate * dt);
+    }
+
+    /// <summary>The nitro button's rule: the boost input while held; the exhaust glows only for a boost with nitro and gas behind it.</summary>
+    private void SetNitro(VehicleController c, bool on)
+    {
+        if (on == _nitro) return;
+        _nitro = on;
+        c.BoostInput = on ? TheManager.vehicleSettings.ExtraNos + 1.51f : 1f;
+        var glow = TheManager.nosLightEffectParent;
+        var boosting = on && c.NosAmount > 10f && c.GasInput > 0.5f;
+        TheManager.boosting = boosting;
+        if (glow is { IsDestroyed: false } && (boosting || !on)) glow.SetActive(boosting);
     }
 
     private void SetBrake(VehicleController c, float brake)

@@ -17,11 +17,7 @@ public static class TestTrackScene
 {
     public const string Name = "TestTrack";
 
-    public static void Register(GameRuntime runtime)
-    {
-        CameraRigContent.Register(runtime.Resources);
-        runtime.Scenes.Register(Name, _ => Build(GameRuntime.RequireCurrent()));
-    }
+    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, _ => Build(GameRuntime.RequireCurrent()));
 
     private static void Build(GameRuntime rt)
     {
@@ -29,13 +25,9 @@ public static class TestTrackScene
         var start = new SceneObject("CarStart");
         start.Transform.SetPositionAndRotation(TrackLayout.CarStart, Quaternion.Identity);
         var controller = BuildPlayerCar(rt, start.Transform);
-        var rig = TheManager.vck_camera?.GetComponent<CarCamera>();
-        if (rig != null && TheManager.carObject != null)
+        var rig = TheManager.vck_camera;
+        if (rig != null)
         {
-            rig.SetTarget(TheManager.carObject.Transform);
-            rig.SetRotation(start.Transform.Rotation);
-            var view = TheManager.stockCarViewDistance();
-            if (view > 0f) rig.TPSDistance = view;
             // The rig wakes with the scene; its camera is already there as a child.
             var cam = rig.Owner.GetComponentInChildren<Camera>(includeInactive: true);
             TheManager.mainGamePlayCam = cam;
@@ -65,7 +57,9 @@ public static class TestTrackScene
         {
             TheManager.driftMode = false;
             TheManager.CreateCarForGamePlay(start);
-            var controller = PlayCarRig.Fit(TheManager.carObject, TheManager.vehicleSettings, nitroAlwaysFitted: true);
+            var controller = TheManager.vck_controller;
+            // Every car gets nitro here, upgraded or not, so the boost can be tried on any of them.
+            if (controller != null) controller.UseNos = true;
             TheManager.RefillNOSTank();
             TheManager.SetBrakeMaterial(TheManager.brakeLightsOnDefaultEmmision);
             TheManager.EnableCarSounds(true);

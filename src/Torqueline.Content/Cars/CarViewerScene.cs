@@ -63,7 +63,7 @@ internal static class CarViewerScene
             if (stock == null || parts == null) continue;
             FitWheels(res, stock, parts);
             res.LoadPrefab("CarShadows/" + stock.carID)?.Instantiate(car.Transform);
-            Paint(car, stock, showcaseVinyls ? ShowcaseVinyl(i) : null);
+            Paint(car, stock, showcaseVinyls ? ShowcaseVinyl(i) : null, metallic: showcaseVinyls && i % 3 == 2 ? 0.8f : 0f);
         }
     }
 
@@ -91,7 +91,8 @@ internal static class CarViewerScene
         _ => null,
     };
 
-    private static void Paint(SceneObject car, StockCarProperties stock, string? vinylPath)
+    /// <summary>Every third car in metallic paint, to judge the flake against the plain ones.</summary>
+    private static void Paint(SceneObject car, StockCarProperties stock, string? vinylPath, float metallic)
     {
         var vinyl = vinylPath == null ? null : car.Runtime.Resources.Load<Texture>(vinylPath);
         var copies = new Dictionary<Material, Material>();
@@ -120,6 +121,7 @@ internal static class CarViewerScene
                     if (vinyl != null && shared.Name != "carpaint_spoiler") copy.SetTexture("_OverlayMainTex", vinyl);
                     copy.SetFloat("_Glossiness", stock.stockBodySoftness * 0.92f);
                     copy.SetFloat("_ReflectionGlossiness", stock.stockBodySoftness);
+                    copy.SetFloat("_Metallic", metallic);
                 }
                 copies[shared] = copy;
             }

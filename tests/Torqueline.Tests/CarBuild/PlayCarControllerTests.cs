@@ -101,6 +101,23 @@ public class PlayCarControllerTests : CarBuildRig
     }
 
     [Fact]
+    public void On_the_ground_the_car_keeps_facing_the_start_and_drives_off_along_it()
+    {
+        var ground = new SceneObject(_rt, "Ground", null);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
+        var c = Build();
+        for (var i = 0; i < 50; i++) _rt.Tick(0.02);
+        Assert.True(Quaternion.Dot(_start.Transform.Rotation, TheManager.carObject!.Transform.Rotation) > 0.999f);
+
+        c.GasInput = 1f;
+        for (var i = 0; i < 150; i++) _rt.Tick(0.02);
+        var moved = TheManager.carObject.Transform.Position - _start.Transform.Position;
+        Assert.True(moved.Length() > 5f, $"moved {moved.Length()} m");
+        Assert.True(Vector3.Dot(Vector3.Normalize(moved), _start.Transform.Forward) > 0.98f);
+    }
+
+    [Fact]
     public void Each_wheel_carries_its_own_caliper_the_right_ones_mirrored()
     {
         Build();

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Input;
 using XKeys = Microsoft.Xna.Framework.Input.Keys;
 
@@ -16,6 +18,7 @@ public sealed class InputMapper
     private readonly HashSet<XKeys> _heldXna = new();
     private readonly List<GamepadButton> _padButtons = new();
     private readonly float[] _padAxes = new float[6];
+    private readonly TouchFeed _touch = new();
     private int _lastWheel;
     private bool _mouseWasDown;
     private bool _wheelKnown;
@@ -52,14 +55,35 @@ public sealed class InputMapper
             _heldXna.Clear();
             input.SetHeldKeys(Array.Empty<Key>());
         }
+        if (!focused && _wasFocused) _touch.ReleaseAll(input);
         _wasFocused = focused;
-        ApplyMouse(input, focused);
+        var fingers = focused && _touch.Apply(input, ReadTouches());
+        ApplyMouse(input, focused, fingers);
         ApplyGamepad(input);
     }
 
-    private void ApplyMouse(InputState input, bool focused)
+    private static TouchCollection ReadTouches()
+    {
+        try
+        {
+            return TouchPanel.GetState();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException)
+        {
+            Log.Once("touch-panel", LogLevel.Info, $"No touch screen input on this system ({e.GetType().Name}); the mouse is the finger");
+            return new TouchCollection(Array.Empty<TouchLocation>());
+        }
+    }
+
+    private void ApplyMouse(InputState input, bool focused, bool fingersOnGlass)
     {
         var m = Mouse.GetState();
+        if (fingersOnGlass)
+        {
+            // The OS's mouse copy of a touch would press the same button a second time.
+            _lastWheel = m.ScrollWheelValue;
+            return;
+        }
         var pos = new System.Numerics.Vector2(m.X, m.Y);
         var down = focused && m.LeftButton == ButtonState.Pressed;
         if (down || _mouseWasDown) input.SetTouch(InputState.MouseTouchId, pos, down);

@@ -13,6 +13,8 @@ public static class ContentCatalog
         Cars.CarContent.Register(runtime);
         Ui.UiGalleryScene.Register(runtime);
         Scenes.SceneLoaderScene.Register(runtime);
+        Shop.ShopContent.Register(runtime);
+        Sounds.SoundContent.Register(runtime);
         AiCars.AiLoopScene.Register(runtime);
         Scenes.TestTrack.TestTrackScene.Register(runtime);
     }

@@ -17,6 +17,12 @@ public sealed class OfflinePublisherService : IPublisherService
     /// <summary>What a rewarded video reports offline; true keeps the rewards reachable with no network.</summary>
     public bool RewardedVideoCompletes { get; set; } = true;
 
+    /// <summary>
+    /// Shows the game's own stand-in for a video (a short reel) and reports whether it was watched
+    /// to the end; without one an available video completes at once.
+    /// </summary>
+    public Action<Action<bool>>? RewardedVideoPresenter { get; set; }
+
     /// <summary>Raised when the game should show one of its own panels in place of a publisher page.</summary>
     public event Action<PublisherPage>? PageRequested;
 
@@ -41,7 +47,8 @@ public sealed class OfflinePublisherService : IPublisherService
     public void RequestRewardedVideo(IReadOnlyList<string> arguments, Action<bool> completed)
     {
         Record(PublisherRequestKind.RewardedVideo, arguments);
-        completed(RewardedVideoCompletes);
+        if (RewardedVideoCompletes && RewardedVideoPresenter is { } present) present(completed);
+        else completed(RewardedVideoCompletes);
     }
 
     public void OpenPrivacyPolicy(IReadOnlyList<string> arguments)

@@ -109,7 +109,9 @@ public abstract class UiTween : Component
         switch (Style)
         {
             case TweenStyle.Once:
-                if (_factor >= 1f || _factor <= 0f)
+                // Only the end it is playing towards finishes it: a frame of no time (the first
+                // frame of a run, a hitch) leaves a tween at its start still playing.
+                if (_forward ? _factor >= 1f : _factor <= 0f)
                 {
                     _factor = Math.Clamp(_factor, 0f, 1f);
                     finished = true;

@@ -39,6 +39,26 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_frame_of_no_time_does_not_end_a_tween_at_its_start()
+    {
+        var rig = new UiRig();
+        var panel = rig.Add<Panel>("Shop");
+        var fade = panel.Owner.AddComponent<TweenAlpha>();
+        fade.From = 0f;
+        fade.To = 1f;
+        fade.Duration = 0.25f;
+        rig.Frame(0f);
+        Assert.True(fade.Enabled);
+        rig.Frames(20, 1f / 60f);
+        Assert.Equal(1f, panel.Alpha);
+        fade.PlayReverse();
+        rig.Frame(0f);
+        Assert.True(fade.Enabled);
+        rig.Frames(20, 1f / 60f);
+        Assert.Equal(0f, panel.Alpha);
+    }
+
+    [Fact]
     public void A_tween_waits_out_its_delay_runs_on_real_time_and_plays_backwards()
     {
         var rig = new UiRig();

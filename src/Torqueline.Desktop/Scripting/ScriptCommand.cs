@@ -9,6 +9,8 @@ public enum ScriptCommand
     Release,
     Drag,
     Key,
+    KeyDown,
+    KeyUp,
     Screenshot,
     Widgets,
     Quit,

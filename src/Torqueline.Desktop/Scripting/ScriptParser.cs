@@ -7,7 +7,7 @@ namespace Torqueline.Desktop.Scripting;
 /// <summary>
 /// Reads an input script: one step a line, blank lines and lines starting with '#' ignored.
 /// Steps: wait SECONDS | wait Nf | click NAME | press NAME | release NAME | drag NAME DX DY SECONDS |
-/// key KEY SECONDS | screenshot PATH | widgets | quit.
+/// key KEY SECONDS | keydown KEY | keyup KEY | screenshot PATH | widgets | quit.
 /// </summary>
 public static class ScriptParser
 {
@@ -15,7 +15,7 @@ public static class ScriptParser
     public const float MaxSeconds = 3600f;
 
     public const string Usage =
-        "wait SECONDS | wait Nf | click NAME | press NAME | release NAME | drag NAME DX DY SECONDS | key KEY SECONDS | screenshot PATH | widgets | quit";
+        "wait SECONDS | wait Nf | click NAME | press NAME | release NAME | drag NAME DX DY SECONDS | key KEY SECONDS | keydown KEY | keyup KEY | screenshot PATH | widgets | quit";
 
     private static readonly Dictionary<string, Key> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -89,6 +89,11 @@ public static class ScriptParser
             case "key":
                 Count(n, word, args, 2, "key KEY SECONDS");
                 return new ScriptStep(n, ScriptCommand.Key) { Key = KeyNamed(n, args[0]), Seconds = Seconds(n, args[1], allowZero: true) };
+            case "keydown":
+            case "keyup":
+                // Held keys overlap, as a driver holds the gas while steering.
+                Count(n, word, args, 1, word + " KEY");
+                return new ScriptStep(n, word == "keydown" ? ScriptCommand.KeyDown : ScriptCommand.KeyUp) { Key = KeyNamed(n, args[0]) };
             case "screenshot":
                 var path = line[parts[0].Length..].Trim();
                 if (path.Length == 0) throw new ScriptParseException(n, "screenshot needs a path");

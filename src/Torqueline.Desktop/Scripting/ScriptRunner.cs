@@ -130,6 +130,12 @@ public sealed class ScriptRunner
                     return false;
                 }
                 return true;
+            case ScriptCommand.KeyDown:
+                _runtime.Input.PressKey(s.Key);
+                return true;
+            case ScriptCommand.KeyUp:
+                _runtime.Input.ReleaseKey(s.Key);
+                return true;
             case ScriptCommand.Screenshot:
                 _host.RequestScreenshot(s.Path);
                 return true;

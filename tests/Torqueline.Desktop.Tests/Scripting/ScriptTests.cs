@@ -70,6 +70,8 @@ public sealed class ScriptTests
     [InlineData("drag List ten 0 1", 1)]
     [InlineData("key Hyperspace 1", 1)]
     [InlineData("key 42 1", 1)]
+    [InlineData("keydown W 1", 1)]
+    [InlineData("keyup", 1)]
     [InlineData("screenshot", 1)]
     [InlineData("widgets all", 1)]
     [InlineData("jump 3", 1)]
@@ -146,6 +148,28 @@ public sealed class ScriptTests
         Assert.InRange(heldFrames, 30, 31);
         Assert.Equal(0, host.ExitCode);
         Assert.InRange(rt.Time.FrameCount, 5 + 30 + 60, 5 + 30 + 60 + 4);
+    }
+
+    [Fact]
+    public void Keys_held_with_keydown_stay_down_together_until_their_keyup()
+    {
+        var (rt, host, runner, _) = Launch("keydown W\nwait 10f\nkeydown Space\nwait 5f\nkeyup W\nwait 5f\nkeyup Space\nwait 2f\nquit");
+        var both = 0;
+        var onlySpace = 0;
+        var wFrames = 0;
+        for (var i = 0; i < 100 && host.ExitCode == null; i++)
+        {
+            runner.BeforeFrame();
+            var w = rt.Input.GetKey(Key.W);
+            var space = rt.Input.GetKey(Key.Space);
+            if (w) wFrames++;
+            if (w && space) both++;
+            if (space && !w) onlySpace++;
+            rt.Tick(1.0 / 60.0);
+        }
+        Assert.Equal(0, host.ExitCode);
+        Assert.Equal((15, 5, 5), (wFrames, both, onlySpace));
+        Assert.False(rt.Input.GetKey(Key.W) || rt.Input.GetKey(Key.Space));
     }
 
     [Fact]

@@ -48,7 +48,8 @@ internal static class CarMaterialLibrary
             var id = d.Id;
             res.RegisterAsset("BrakeLightMaterials/" + id, () =>
             {
-                var m = new Material("BrakeLight" + id, Shaders.Unlit) { Color = new Color(0.85f, 0.05f, 0.05f) };
+                // Half bright at the resting glow (intensity 1), full red while braking (intensity 2).
+                var m = new Material("BrakeLight" + id, Shaders.Unlit) { Color = new Color(0.5f, 0.035f, 0.03f) };
                 m.SetFloat("_Intensity", 1f);
                 return m;
             });

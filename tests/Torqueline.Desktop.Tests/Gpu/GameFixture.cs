@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Torqueline.Content;
+using Torqueline.Content.Scenes;
 using Torqueline.Desktop.CommandLine;
 using Torqueline.Desktop.Host;
 using Torqueline.Platform.Core;
@@ -58,7 +59,8 @@ public sealed class GameFixture : IDisposable
         {
             var runtime = new GameRuntime();
             ContentCatalog.RegisterAll(runtime);
-            var options = new HostOptions { FixedStep = true, Width = 640, Height = 360 };
+            // Not the launch scene: its notices outlive scene loads and would cover every later test's UI.
+            var options = new HostOptions { FixedStep = true, Width = 640, Height = 360, Scene = DemoScene.Name };
             _game = new TorquelineGame(runtime, options);
             _game.BeforeFrame += g =>
             {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torqueline.Content.Ui;
 using Torqueline.Desktop.Ui;
-using Torqueline.Game.notices;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 using Color = Torqueline.Platform.Core.Color;
@@ -103,9 +102,6 @@ public sealed class UiRenderTests
         var px = _game.Run(g =>
         {
             UiRenderer.AttachTo(g);
-            // The game this fixture started sits on its launch scene, whose notices outlive scene loads
-            // and would cover the gallery: this test is about the gallery alone.
-            foreach (var notices in g.Runtime.FindObjectsOfType<AgreementHealth>()) notices.Owner.Destroy();
             g.Runtime.Scenes.LoadNow(UiGalleryScene.SceneName);
             for (var i = 0; i < 30; i++) g.Runtime.Tick(1.0 / 60.0);
             return g.CaptureFrame(W, H);

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Torqueline.Desktop.Storage;
+using Xunit.Abstractions;
 
 namespace Torqueline.Tests.Desktop.Storage;
 
@@ -9,6 +10,9 @@ namespace Torqueline.Tests.Desktop.Storage;
 public class CrashTests : IDisposable
 {
     private readonly string _folder = ProfileFiles.NewFolder();
+    private readonly ITestOutputHelper _output;
+
+    public CrashTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => ProfileFiles.Remove(_folder);
 
@@ -20,13 +24,14 @@ public class CrashTests : IDisposable
         var path = Path.Combine(_folder, "profile.db");
         var lastAcked = new Dictionary<string, long>();
         long next = 1;
-        for (var round = 0; round < 16; round++)
+        for (var round = 0; round < 24; round++)
         {
             var killAfter = round == 0 ? 0 : random.Next(0, 400);
             var acks = RunAndKill(path, next, killAfter);
             foreach (var seq in acks) lastAcked[ProfileWriterChild.KeyFor(seq)] = seq;
 
             var context = $"seed {seed}, round {round}, killed after {killAfter} acks";
+            _output.WriteLine($"round {round}: killed after {acks.Count} acknowledged writes, {lastAcked.Count} keys to check");
             using var backend = SqliteKeyValueBackend.Open(path);
             Assert.True(backend.CheckIntegrity() == "ok", context);
             var stored = backend.Entries().ToDictionary(e => e.Key, e => e.Value);

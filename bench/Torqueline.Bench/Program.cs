@@ -25,8 +25,11 @@ public static class Program
                 case "--size": size = Next(); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--profile-only":
+                    ProfileBench.Print();
+                    return 0;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -53,6 +56,7 @@ public static class Program
         Console.WriteLine($"scene {scene} at {size}, {runs} runs of {frames} frames (vsync off)");
         Console.WriteLine($"  frame time  median {median:0.00} ms   p99 {Percentile(frameTimes, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
         Console.WriteLine($"  start-up to first frame  median {Percentile(startups, 0.5):0} ms   (runs: {string.Join(", ", startups.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
+        ProfileBench.Print();
         AiCarsBench.Print(size, frames);
         return 0;
     }

@@ -105,7 +105,11 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             }
             Scalar(connection, "PRAGMA synchronous=FULL");
             // The log is checkpointed into the file as it grows; this caps what stays on disk after.
+            // Checkpointing before the log reaches the cap means it is never cut back and grown
+            // again: a commit that has to lengthen the file waits for the file system's journal
+            // too, which made one write in fifteen ten times slower.
             Scalar(connection, "PRAGMA journal_size_limit=1048576");
+            Scalar(connection, "PRAGMA wal_autocheckpoint=200");
             using (var tx = connection.BeginTransaction())
             {
                 if (version == 0)

@@ -34,6 +34,8 @@ public sealed class SceneLoaderManager : Component
         GC.Collect();
         TheManager.GetCurrentCarValues(true);
         var target = sceneNameToLoad;
+        // A request is used once: a later visit without one must not replay an old destination.
+        sceneNameToLoad = "";
         if (!Runtime.Scenes.Exists(target) || target == SceneName)
         {
             var fallback = Runtime.Scenes.Exists(FallbackScene) ? FallbackScene : Runtime.Scenes.NameAt(1);

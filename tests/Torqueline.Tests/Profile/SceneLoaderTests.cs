@@ -126,6 +126,18 @@ public class SceneLoaderTests : SharedStateRig
     }
 
     [Fact]
+    public void A_target_is_used_once_and_a_later_visit_without_one_does_not_go_back_there()
+    {
+        SceneLoaderManager.sceneNameToLoad = "Freeroam";
+        Rt.Scenes.LoadNow("SceneLoader");
+        RunUntil("Freeroam");
+        Assert.Equal("", SceneLoaderManager.sceneNameToLoad);
+
+        Rt.Scenes.Load("SceneLoader");
+        RunUntil("MainGarage");
+    }
+
+    [Fact]
     public void A_scene_opener_button_names_its_scene_restarts_time_and_goes_through_the_loading_scene()
     {
         Rt.Scenes.LoadNow("Launch");

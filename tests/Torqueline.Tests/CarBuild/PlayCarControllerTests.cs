@@ -2,7 +2,9 @@ using System.Numerics;
 using Torqueline.Game.CarBuild;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Audio;
 using Torqueline.Platform.Physics;
+using Torqueline.Platform.Rendering;
 using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Tests.CarBuild;
@@ -115,6 +117,45 @@ public class PlayCarControllerTests : CarBuildRig
         var moved = TheManager.carObject.Transform.Position - _start.Transform.Position;
         Assert.True(moved.Length() > 5f, $"moved {moved.Length()} m");
         Assert.True(Vector3.Dot(Vector3.Normalize(moved), _start.Transform.Forward) > 0.98f);
+    }
+
+    [Fact]
+    public void Car_sounds_switch_together_the_inactive_off_road_sound_included()
+    {
+        Build();
+        var sources = TheManager.carObject!.GetComponentsInChildren<AudioSource>(includeInactive: true);
+        Assert.Contains(TheManager.offroadAudioSource, sources);
+        Assert.Contains(TheManager.vck_controller!.EngineSound, sources);
+
+        TheManager.EnableCarSounds(false);
+        Assert.All(sources, s => Assert.False(s.Enabled));
+        TheManager.EnableCarSounds(true);
+        Assert.All(sources, s => Assert.True(s.Enabled));
+    }
+
+    [Fact]
+    public void Lamp_glows_fade_with_the_viewer_distance_from_their_pivot_and_head_glows_follow_the_shown_strength()
+    {
+        Build();
+        LensFlaresArray.SetGroup(TheManager.headLensFlares, true);
+        TheManager.currentHeadLensFlareStrenght = 0.5f;
+        var viewer = new SceneObject(_rt, "Viewer", null);
+        TheManager.cameraPosition = viewer.Transform;
+        var head = TheManager.headLensFlares!.Transform.GetChild(0).Owner.GetComponent<LensFlare>()!;
+        var rear = TheManager.backLensFlares!.Transform.GetChild(0).Owner.GetComponent<LensFlare>()!;
+        var (headStart, rearStart) = (head.Brightness, rear.Brightness);
+
+        var car = TheManager.carObject!.Transform;
+        viewer.Transform.Position = TheManager.carKeeper!.headLensPivot!.Position + car.Forward * 5f;
+        _rt.Tick(0.02);
+        Assert.Equal((headStart - 25f / 70f) * 0.5f, head.Brightness, 4);
+        Assert.Equal(0f, rear.Brightness);
+
+        // Beside the rear pivot: more than 8.4 m from the front one, where a head glow is gone.
+        viewer.Transform.Position = TheManager.carKeeper.rearLensPivot!.Position + car.Right * 3f;
+        _rt.Tick(0.02);
+        Assert.Equal(rearStart - 9f / 70f, rear.Brightness, 4);
+        Assert.Equal(0f, head.Brightness);
     }
 
     [Fact]

@@ -5,9 +5,10 @@ using Torqueline.Platform.Rendering;
 namespace Torqueline.Content.AiCars;
 
 /// <summary>
-/// Builds a computer car's visible body from its model: painted shell, dark trim and glass, lamps,
-/// four wheels and a cockpit for the in-car view. The car's origin is on the ground, centred
-/// between the axles; +Z is forward. About 600 triangles, so a full field stays cheap to draw.
+/// Builds a computer car's visible body: the car-build model's body when it is registered, else a
+/// plain one from the model's proportions (painted shell, dark trim and glass, lamps, four wheels,
+/// about 600 triangles); either way with a cockpit for the in-car view. The car's origin is on the
+/// ground; +Z is forward.
 /// </summary>
 public static class AiCarBodyBuilder
 {
@@ -20,6 +21,16 @@ public static class AiCarBodyBuilder
 
     public static AiCarBody Build(SceneObject root, AiCarModel m, Color paint)
     {
+        if (AiCarDesignBody.TryBuild(root, m, paint) is { } dressed)
+        {
+            var inside = BuildCockpit(root, m, dressed.Eye);
+            return new AiCarBody
+            {
+                Root = root, Wheels = dressed.Wheels, BrakeLights = dressed.BrakeLights, ReverseLights = dressed.ReverseLights,
+                Cockpit = inside.Cockpit, SteeringWheel = inside.Steering, SpeedNeedle = inside.Speed, RpmNeedle = inside.Rpm, DriverView = inside.View,
+            };
+        }
+
         var floor = m.GroundClearance;
         var top = floor + m.BodyHeight;
         var halfL = m.Length * 0.5f;
@@ -85,7 +96,7 @@ public static class AiCarBodyBuilder
             wheels[w].Transform.LocalPosition = WheelMount(m, w);
         }
 
-        var (cockpit, steering, speedNeedle, rpmNeedle, view) = BuildCockpit(root, m);
+        var (cockpit, steering, speedNeedle, rpmNeedle, view) = BuildCockpit(root, m, PlainEye(m));
         return new AiCarBody
         {
             Root = root, Wheels = wheels, BrakeLights = brakeLights, ReverseLights = reverseLights,
@@ -97,7 +108,7 @@ public static class AiCarBodyBuilder
     public static Vector3 WheelMount(AiCarModel m, int wheel)
     {
         var x = (wheel % 2 == 0 ? 1f : -1f) * m.Track * 0.5f;
-        var z = (wheel < 2 ? 1f : -1f) * m.Wheelbase * 0.5f;
+        var z = m.AxleOffset + (wheel < 2 ? 1f : -1f) * m.Wheelbase * 0.5f;
         return new Vector3(x, m.WheelRadius, z);
     }
 
@@ -111,33 +122,37 @@ public static class AiCarBodyBuilder
         return new MeshBuilder().Merge(upright.ToMesh(), axleAlongX).ToMesh($"{m.Id}_Wheel");
     }
 
-    private static (SceneObject Cockpit, SceneObject Steering, SceneObject Speed, SceneObject Rpm, SceneObject View) BuildCockpit(SceneObject root, AiCarModel m)
+    /// <summary>The driver's eye point of a plain body: on the left seat, a little below the roof.</summary>
+    private static Vector3 PlainEye(AiCarModel m)
     {
         var top = m.GroundClearance + m.BodyHeight;
         var cabinFront = -m.CabinOffset + m.CabinLength * 0.5f;
-        var seatZ = cabinFront - 1.05f;
-        var driverX = -m.Width * 0.22f;
+        return new Vector3(-m.Width * 0.22f, top + m.CabinHeight * 0.62f, cabinFront - 1.0f);
+    }
 
+    /// <summary>Dashboard, steering wheel and needles laid out in front of the driver's eye point <paramref name="eye"/>.</summary>
+    private static (SceneObject Cockpit, SceneObject Steering, SceneObject Speed, SceneObject Rpm, SceneObject View) BuildCockpit(SceneObject root, AiCarModel m, Vector3 eye)
+    {
         var cockpit = new SceneObject("Cockpit", root.Transform);
         var dash = new MeshBuilder()
-            .Box(new Vector3(m.Width * 0.8f, 0.22f, 0.34f), new Vector3(0, top + 0.02f, cabinFront - 0.22f), DarkTrim)
-            .Box(new Vector3(0.5f, 0.55f, 0.1f), new Vector3(driverX, top - 0.05f, seatZ - 0.25f), Bumper)
-            .Box(new Vector3(0.36f, 0.02f, 0.02f), new Vector3(driverX, top + 0.135f, cabinFront - 0.39f), Rim);
+            .Box(new Vector3(m.Width * 0.8f, 0.22f, 0.34f), new Vector3(0, eye.Y - 0.36f, eye.Z + 0.8f), DarkTrim)
+            .Box(new Vector3(0.5f, 0.55f, 0.1f), new Vector3(eye.X, eye.Y - 0.4f, eye.Z - 0.3f), Bumper)
+            .Box(new Vector3(0.36f, 0.02f, 0.02f), new Vector3(eye.X, eye.Y - 0.24f, eye.Z + 0.64f), Rim);
         AddPart(cockpit, "Dashboard", dash.ToMesh($"{m.Id}_Dashboard"), CarMaterials.Trim);
 
         var steering = new SceneObject("SteeringWheel", cockpit.Transform);
-        steering.Transform.LocalPosition = new Vector3(driverX, top + 0.12f, cabinFront - 0.58f);
+        steering.Transform.LocalPosition = new Vector3(eye.X, eye.Y - 0.31f, eye.Z + 0.5f);
         // A ring seen by the driver: built upright (axis Y), tipped so the axis points at the driver.
-        var ring = new MeshBuilder().Cylinder(0.19f, 0.03f, 14, caps: true, color: DarkTrim)
-            .Box(new Vector3(0.36f, 0.035f, 0.03f), color: Bumper);
+        var ring = new MeshBuilder().Cylinder(0.17f, 0.03f, 14, caps: true, color: DarkTrim)
+            .Box(new Vector3(0.32f, 0.035f, 0.03f), color: Bumper);
         var faceDriver = Matrix4x4.CreateRotationX(MathF.PI / 2f - 0.35f);
         AddPart(steering, "Rim", new MeshBuilder().Merge(ring.ToMesh(), faceDriver).ToMesh($"{m.Id}_SteeringWheel"), CarMaterials.Trim);
 
-        var speed = Needle(cockpit, "SpeedNeedle", new Vector3(driverX - 0.08f, top + 0.14f, cabinFront - 0.4f), m.Id);
-        var rpm = Needle(cockpit, "RpmNeedle", new Vector3(driverX + 0.08f, top + 0.14f, cabinFront - 0.4f), m.Id);
+        var speed = Needle(cockpit, "SpeedNeedle", new Vector3(eye.X - 0.08f, eye.Y - 0.22f, eye.Z + 0.63f), m.Id);
+        var rpm = Needle(cockpit, "RpmNeedle", new Vector3(eye.X + 0.08f, eye.Y - 0.22f, eye.Z + 0.63f), m.Id);
 
         var view = new SceneObject("DriverView", root.Transform);
-        view.Transform.LocalPosition = new Vector3(driverX, top + m.CabinHeight * 0.62f, seatZ + 0.05f);
+        view.Transform.LocalPosition = eye;
         cockpit.SetActive(false);
         return (cockpit, steering, speed, rpm, view);
     }

@@ -12,6 +12,9 @@ public sealed record AiCarModel
 
     public required string Name { get; init; }
 
+    /// <summary>The car-build model whose body this car wears; null, or not registered, gives a plain box body.</summary>
+    public string? DesignId { get; init; }
+
     public float Length { get; init; } = 4.4f;
     public float Width { get; init; } = 1.8f;
 
@@ -32,6 +35,9 @@ public sealed record AiCarModel
     public float WheelRadius { get; init; } = 0.33f;
     public float WheelWidth { get; init; } = 0.24f;
     public float Wheelbase { get; init; } = 2.65f;
+
+    /// <summary>Where the middle between the axles sits along the car, forward of the body's centre.</summary>
+    public float AxleOffset { get; init; }
 
     /// <summary>Distance between the left and right wheel centres.</summary>
     public float Track { get; init; } = 1.55f;

@@ -20,8 +20,8 @@ public sealed class AiLoopCameraRig : Component
         Overview,
     }
 
-    public float chaseDistance = 7.5f;
-    public float chaseHeight = 2.6f;
+    public float chaseDistance = 8.5f;
+    public float chaseHeight = 3.6f;
 
     /// <summary>How quickly the chase camera closes on its ideal spot, per second.</summary>
     public float chaseStiffness = 4f;

@@ -26,6 +26,8 @@ public sealed class AiLoopRun
         var previous = GameRuntime.Current;
         _runtime = new GameRuntime();
         _runtime.MakeCurrent();
+        // Everything the game registers, so the cars wear the same bodies as in play.
+        ContentCatalog.RegisterAll(_runtime);
         _runtime.Scenes.Register("AiLoopRun", _ => AiLoopScene.Build(_runtime, carCount));
         _runtime.Scenes.LoadNow("AiLoopRun");
         previous?.MakeCurrent();

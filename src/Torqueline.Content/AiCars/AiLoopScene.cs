@@ -87,12 +87,6 @@ public static class AiLoopScene
         cameras.chaseCamera = chase.AddComponent<Camera>();
         cameras.chaseCamera.FieldOfView = 58f;
         cameras.chaseCamera.FarClip = 1500f;
-        if (cars.Count > 0)
-        {
-            var first = cars[0].Transform;
-            chase.Transform.Position = first.Position - first.Forward * 7.5f + Vector3.UnitY * 2.6f;
-            chase.Transform.LookAt(first.Position + Vector3.UnitY);
-        }
 
         var inCar = new SceneObject("InCarCamera", rig.Transform);
         cameras.inCarCamera = inCar.AddComponent<Camera>();

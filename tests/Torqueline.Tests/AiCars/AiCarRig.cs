@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqueline.Content;
 using Torqueline.Content.AiCars;
 using Torqueline.Game.AiCars;
 using Torqueline.Platform.Core;
@@ -14,6 +15,7 @@ internal sealed class AiCarRig
     public AiCarRig()
     {
         Runtime = new GameRuntime { RethrowErrors = true };
+        ContentCatalog.RegisterAll(Runtime);
         var ground = new SceneObject("Ground");
         ground.AddComponent(new BoxCollider { Size = new Vector3(4000f, 1f, 4000f), Center = new Vector3(0f, -0.5f, 0f) });
         Route = RouteFixture.Build(true, new(0, 0, 0), new(0, 0, 400), new(400, 0, 400), new(400, 0, 0));

@@ -1,3 +1,6 @@
+using Microsoft.Data.Sqlite;
+using Torqueline.Desktop.Storage;
+
 namespace Torqueline.Tests.Desktop.Storage;
 
 /// <summary>Scratch folders for tests that work on real profile files.</summary>
@@ -21,5 +24,16 @@ public static class ProfileFiles
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>Makes a profile at path as a later build would leave it: a higher layout version, the log folded in.</summary>
+    public static void CreateFromNewerBuild(string path, int version)
+    {
+        SqliteKeyValueBackend.Open(path).Dispose();
+        using var raw = new SqliteConnection($"Data Source={path};Pooling=False");
+        raw.Open();
+        using var cmd = raw.CreateCommand();
+        cmd.CommandText = $"PRAGMA journal_mode=DELETE; PRAGMA user_version={version};";
+        cmd.ExecuteNonQuery();
     }
 }

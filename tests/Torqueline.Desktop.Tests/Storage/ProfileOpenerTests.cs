@@ -65,14 +65,7 @@ public class ProfileOpenerTests : IDisposable
     public void A_profile_from_a_newer_build_is_refused_and_left_untouched()
     {
         var path = PathOf("profile.db");
-        SqliteKeyValueBackend.Open(path).Dispose();
-        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA user_version=2;";
-            cmd.ExecuteNonQuery();
-        }
+        ProfileFiles.CreateFromNewerBuild(path, 2);
         var hash = SHA256.HashData(File.ReadAllBytes(path));
 
         var opened = ProfileOpener.Open(path);

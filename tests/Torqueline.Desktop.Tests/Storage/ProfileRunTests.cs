@@ -76,14 +76,7 @@ public class ProfileRunTests : IDisposable
     public void A_profile_from_a_newer_build_stops_the_game_with_a_clear_message_and_is_not_touched()
     {
         var path = PathOf("p.db");
-        SqliteKeyValueBackend.Open(path).Dispose();
-        using (var raw = new SqliteConnection($"Data Source={path};Pooling=False"))
-        {
-            raw.Open();
-            using var cmd = raw.CreateCommand();
-            cmd.CommandText = "PRAGMA journal_mode=DELETE; PRAGMA user_version=99;";
-            cmd.ExecuteNonQuery();
-        }
+        ProfileFiles.CreateFromNewerBuild(path, 99);
         var hash = SHA256.HashData(File.ReadAllBytes(path));
 
         var r = RunGame(path);

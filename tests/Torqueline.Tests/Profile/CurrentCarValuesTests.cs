@@ -31,34 +31,21 @@ public class CurrentCarValuesTests : SharedStateRig
         foreach (var (suffix, field) in Fields) Assert.Equal(car + ":" + suffix, field());
     }
 
-    [Fact]
-    public void The_real_car_values_come_from_the_car_the_profile_names()
+    [Theory]
+    [InlineData(true, "T2", 2)]
+    [InlineData(false, "T3", 3)]
+    public void The_values_come_from_the_car_the_profile_names_or_else_the_one_the_caller_chose(bool realValues, string car, int level)
     {
         StoreConfiguration("T2");
         StoreConfiguration("T3");
         Prefs.WriteText("CurrentCarID", "T2");
         TheManager.currentCarID = "T3";
 
-        TheManager.GetCurrentCarValues(true);
+        TheManager.GetCurrentCarValues(realValues);
 
-        Assert.Equal("T2", TheManager.currentCarID);
-        Assert.Equal(2, TheManager.currentCarLevel);
-        AssertConfigurationOf("T2");
-    }
-
-    [Fact]
-    public void Without_real_values_the_car_is_the_one_the_caller_chose()
-    {
-        StoreConfiguration("T2");
-        StoreConfiguration("T3");
-        Prefs.WriteText("CurrentCarID", "T2");
-        TheManager.currentCarID = "T3";
-
-        TheManager.GetCurrentCarValues(false);
-
-        Assert.Equal("T3", TheManager.currentCarID);
-        Assert.Equal(3, TheManager.currentCarLevel);
-        AssertConfigurationOf("T3");
+        Assert.Equal(car, TheManager.currentCarID);
+        Assert.Equal(level, TheManager.currentCarLevel);
+        AssertConfigurationOf(car);
     }
 
     [Fact]

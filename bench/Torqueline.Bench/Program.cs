@@ -28,8 +28,11 @@ public static class Program
                 case "--profile-only":
                     ProfileBench.Print();
                     return 0;
+                case "--driving":
+                    DrivingBench.Print(size, frames);
+                    return 0;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -58,6 +61,7 @@ public static class Program
         Console.WriteLine($"  start-up to first frame  median {Percentile(startups, 0.5):0} ms   (runs: {string.Join(", ", startups.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
         ProfileBench.Print();
         AiCarsBench.Print(size, frames);
+        DrivingBench.Print(size, frames);
         return 0;
     }
 

@@ -155,9 +155,13 @@ public sealed partial class VehicleController
             if (TCS && grounded && motor != 0f && hit.ForwardSlip * MathF.Sign(motor) > TcsThreshold) motor *= 0.3f;
 
             var brakeTorque = BrakeTorque * stopping;
-            if (ABS && grounded && brakeTorque > 0f && hit.ForwardSlip * MathF.Sign(ForwardSpeed == 0f ? 1f : ForwardSpeed) < -AbsThreshold)
+            if (ABS && grounded && brakeTorque > 0f && MathF.Abs(ForwardSpeed) > 3f)
             {
-                brakeTorque = 0f;
+                // Anti-lock: no more brake than the tyre can pass to the road at its peak grip, so the
+                // wheel keeps turning near the best slip instead of locking and letting go in turn.
+                var f = c.ForwardFriction;
+                brakeTorque = MathF.Min(brakeTorque, hit.Force * f.ExtremumValue * f.Stiffness * c.Radius);
+                if (hit.ForwardSlip * MathF.Sign(ForwardSpeed) < -AbsThreshold) brakeTorque *= 0.5f;
             }
             if (w == espWheel) brakeTorque += BrakeTorque * EspStrength;
             if (!w.IsFront) brakeTorque += HandbrakeTorque * handbrake;

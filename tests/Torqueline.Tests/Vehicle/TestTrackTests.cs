@@ -112,6 +112,23 @@ public class TestTrackTests : IDisposable
     }
 
     [Fact]
+    public void Braking_from_100_kmh_stops_within_a_street_cars_distance()
+    {
+        var c = Load();
+        Run(1f);
+        _rt.Input.PressKey(Key.W);
+        for (var i = 0; i < 1200 && c.ForwardSpeed < 100f; i++) _rt.Tick(Frame);
+        _rt.Input.ReleaseKey(Key.W);
+        _rt.Input.PressKey(Key.S);
+        var from = c.Transform.Position;
+        for (var i = 0; i < 900 && c.ForwardSpeed > 0.5f; i++) _rt.Tick(Frame);
+
+        // Street tyres on dry asphalt (grip about 1 g) need close to 39 m; locked wheels need far more.
+        Assert.InRange(Vector3.Distance(from, c.Transform.Position), 33f, 45f);
+        Assert.True(MathF.Abs(c.Transform.Position.X) < 1.5f, "the car pulled to one side under braking");
+    }
+
+    [Fact]
     public void The_hand_brake_switches_to_drift_friction_and_letting_go_returns_to_grip_once_the_slide_ends()
     {
         var c = Load();

@@ -129,6 +129,8 @@ internal static class CarMaterialLibrary
     {
         var m = new Material(name, Shaders.Transparent) { Color = new Color(0.08f, 0.1f, 0.12f, 0.55f), RenderQueue = 3000 };
         m.SetFloat("_Glossiness", 0.95f);
+        // Enough to mirror the sky: tinted glass over a dark cabin otherwise reads as black paint.
+        m.SetFloat("_Metallic", 0.6f);
         return m;
     }
 

@@ -146,6 +146,8 @@ public static partial class TheManager
         var stretch = CurrentRimSize(currentTireSizeID);
         for (var i = 0; i < 4; i++)
         {
+            // A wheel that cannot be fitted leaves its slot empty rather than naming the last car's part.
+            rims[i] = tires[i] = null;
             var anchor = currentWheelPositions[i];
             if (anchor == null || anchor.Owner.IsDestroyed) continue;
             rims[i] = FitWheelPart(res, "Wheels/Rims/" + currentRimID, anchor, i, new Vector3(1f, stretch, stretch));
@@ -182,6 +184,8 @@ public static partial class TheManager
     {
         var chassis = carObject?.Transform.Find("Chassis") ?? carObject?.Transform;
         if (chassis == null) return;
+        headLightsParent = cinematicCameraPositionsParent = null;
+        headLight = null;
         nosLightEffectParent = new SceneObject(Runtime!, "NosLightEffectParent", chassis);
         nosLightEffectParent.SetActive(false);
         nosLights = new List<ParticleSystem>();

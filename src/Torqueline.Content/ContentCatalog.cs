@@ -15,6 +15,7 @@ public static class ContentCatalog
         Scenes.SceneLoaderScene.Register(runtime);
         Shop.ShopContent.Register(runtime);
         Sounds.SoundContent.Register(runtime);
+        Config.LinkContent.Register(runtime);
         AiCars.AiLoopScene.Register(runtime);
         Scenes.TestTrack.TestTrackScene.Register(runtime);
     }

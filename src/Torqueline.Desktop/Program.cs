@@ -34,6 +34,7 @@ public static class Program
 
         var runtime = new GameRuntime();
         ContentCatalog.RegisterAll(runtime);
+        runtime.Services.Set<Platform.Services.IExternalLinkOpener>(new XdgOpenLinkOpener());
         if (options.Scene != null && !runtime.Scenes.Exists(options.Scene))
         {
             Console.Error.WriteLine($"torqueline: unknown scene '{options.Scene}'; known scenes: {string.Join(", ", runtime.Scenes.SceneNames)}");

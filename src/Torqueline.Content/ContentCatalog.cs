@@ -7,8 +7,9 @@ public static class ContentCatalog
 {
     public static void RegisterAll(GameRuntime runtime)
     {
-        // The launch notices are build index 0, the start scene; they open build index 1 when done.
+        // The launch notices are build index 0, the start scene; they open build index 1, the garage, when done.
         Notices.NoticeContent.Register(runtime);
+        Garage.GarageContent.Register(runtime);
         runtime.Scenes.Register(Scenes.DemoScene.Name, _ => Scenes.DemoScene.Build(runtime));
         Cars.CarContent.Register(runtime);
         Ui.UiGalleryScene.Register(runtime);

@@ -50,7 +50,7 @@ public sealed class NoticeFlowTests
         Assert.False(rig.AgreementShown);
         Assert.True(rig.HealthShown);
         rig.Frames(185);
-        Assert.Equal("Demo", rig.SceneName);
+        Assert.Equal("MainGarage", rig.SceneName);
     }
 
     [Fact]

@@ -147,24 +147,8 @@ public class TestTrackTests : IDisposable
     }
 
     [Fact]
-    public void Escape_without_a_garage_stays_on_the_track_and_says_so_once()
+    public void Escape_goes_through_the_loading_scene_to_the_garage()
     {
-        Load();
-        for (var i = 0; i < 2; i++)
-        {
-            _rt.Input.PressKey(Key.Escape);
-            _rt.Tick(Frame);
-            _rt.Input.ReleaseKey(Key.Escape);
-            _rt.Tick(Frame);
-        }
-        Assert.Equal(TestTrackScene.Name, _rt.Scenes.ActiveScene.Name);
-        Assert.Single(_log.Lines, l => l.Message.Contains(TestTrackDriver.GarageScene, StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void Escape_goes_through_the_loading_scene_to_the_garage_when_there_is_one()
-    {
-        _rt.Scenes.Register(TestTrackDriver.GarageScene, _ => new SceneObject("GarageFloor"));
         Load();
         var loaded = new List<string>();
         _rt.Scenes.SceneLoaded += s => loaded.Add(s.Name);

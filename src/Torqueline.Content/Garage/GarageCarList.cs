@@ -1,0 +1,127 @@
+using System.Numerics;
+using Torqueline.Content.Ui;
+using Torqueline.Game.Garage;
+using Torqueline.Platform.Ui;
+using Color = Torqueline.Platform.Core.Color;
+
+namespace Torqueline.Content.Garage;
+
+/// <summary>The showroom screen: the arrows either side, the car card with price, bars and actions, and the owned or locked strip.</summary>
+internal static class GarageCarList
+{
+    public const float BarWidth = 240f;
+
+    public static void Build(Widget parent, MainGarageManager mgr)
+    {
+        var list = GarageWidgets.Group(parent, "carsMenuParent");
+        mgr.carsMenuParent = list.Owner;
+        var dialog = list.Owner.AddComponent<UiDialog>();
+        dialog.BackRequested.Add(() => mgr.EscapePressed());
+        mgr.carListDialog = dialog;
+
+        mgr.leftArrowCars = Arrow(list, mgr, "leftArrowCars", left: true);
+        mgr.rightArrowCars = Arrow(list, mgr, "rightArrowCars", left: false);
+
+        var card = UiKit.Panel(list, "selectCarParent", Anchor.Bottom, new Vector2(0f, -UiTheme.ScreenMargin), new Vector2(1232f, 156f), floating: true);
+        card.BorderColor = new Color(1f, 1f, 1f, 0.06f);
+        mgr.selectCarParent = card.Owner;
+
+        mgr.carNameLabel = UiKit.Label(card, "carNameLabel", "", UiTheme.SmallSize, Anchor.TopLeft, new Vector2(24f, 18f), new Vector2(300f, 22f),
+            bold: true, color: UiTheme.TextSecondary, align: TextAlign.Left);
+        UiKit.Label(card, "PriceCaption", "价格", UiTheme.SmallSize, Anchor.TopLeft, new Vector2(24f, 52f), new Vector2(120f, 22f),
+            color: UiTheme.TextSecondary, align: TextAlign.Left);
+        var cash = GarageWidgets.Box(card, "cashPriceParent", Anchor.TopLeft, new Vector2(24f, 80f), new Vector2(300f, 52f));
+        mgr.cashPriceParent = cash.Owner;
+        mgr.priceLabel = GarageWidgets.MoneyPill(cash, "Price", IconKind.Coin, UiTheme.Cash, Anchor.Left, Vector2.Zero, 260f, 52f, 28f);
+        var diamond = GarageWidgets.Box(card, "diamondPriceParent", Anchor.TopLeft, new Vector2(24f, 80f), new Vector2(300f, 52f));
+        mgr.diamondPriceParent = diamond.Owner;
+        mgr.diamondPriceLabel = GarageWidgets.MoneyPill(diamond, "Price", IconKind.Diamond, UiTheme.Diamond, Anchor.Left, Vector2.Zero, 260f, 52f, 28f);
+        diamond.Owner.SetActive(false);
+
+        var dash = GarageWidgets.Box(card, "performanceDashboardParent", Anchor.TopLeft, new Vector2(340f, 22f), new Vector2(400f, 120f));
+        mgr.performanceDashboardParent = dash.Owner;
+        var bars = GarageWidgets.Box(dash, "performanceBarsParent", Anchor.TopLeft, Vector2.Zero, new Vector2(400f, 120f));
+        mgr.performanceBarsParent = bars.Owner;
+        mgr.accelerationBar = Bar(bars, "accelerationBar", "加速", 0, UiTheme.Primary);
+        mgr.handlingBar = Bar(bars, "handlingBar", "操控", 1, Color.FromHex("#6FA8FF"));
+        mgr.offroadBar = Bar(bars, "offroadBar", "越野", 2, Color.FromHex("#8BD65B"));
+
+        var menus = GarageWidgets.Box(card, "customizationButtonsParent", Anchor.TopRight, new Vector2(-24f, 20f), new Vector2(424f, 44f));
+        mgr.customizationButtonsParent = menus.Owner;
+        var captions = new[] { "升级", "自定义", "零件", "地图" };
+        for (var i = 0; i < captions.Length; i++)
+        {
+            var b = UiKit.Button(menus, "MenuButton" + i, captions[i], ButtonStyle.Secondary, Anchor.Left, new Vector2(i * 108f, 0f), new Vector2(100f, 44f));
+            b.Disabled();
+            if (i == 3) mgr.openMapsButton = b;
+        }
+
+        UiKit.Button(card, "LookButton", "环视", ButtonStyle.Secondary, Anchor.BottomRight, new Vector2(-236f, -20f), new Vector2(196f, 56f))
+            .Wire(mgr.LookButton);
+        mgr.selectCarButton = UiKit.Button(card, "SelectCarButton", "选择", ButtonStyle.Primary, Anchor.BottomRight, new Vector2(-24f, -20f),
+            new Vector2(200f, 56f), IconKind.Check).Wire(mgr.SelectCarButton);
+        mgr.buyCarButton = UiKit.Button(card, "BuyCarButton", "购买", ButtonStyle.Primary, Anchor.BottomRight, new Vector2(-24f, -20f),
+            new Vector2(200f, 56f), IconKind.Cart).Wire(mgr.BuyCar);
+        dialog.DefaultButton = mgr.selectCarButton;
+
+        BuildOwnedStrip(list, mgr);
+        BuildLockedStrip(list, mgr);
+    }
+
+    private static Button Arrow(Widget list, MainGarageManager mgr, string name, bool left)
+    {
+        var b = UiKit.Button(list, name, "", ButtonStyle.Secondary, left ? Anchor.Left : Anchor.Right,
+            new Vector2(left ? UiTheme.ScreenMargin : -UiTheme.ScreenMargin, -40f), new Vector2(64f, 64f), left ? IconKind.ArrowLeft : IconKind.ArrowRight);
+        b.CornerRadius = 32f;
+        var arrow = b.Owner.AddComponent<CarShopArrowsButton>();
+        arrow.mg = mgr;
+        arrow.left = left;
+        arrow.right = !left;
+        return b;
+    }
+
+    private static Sprite Bar(Widget parent, string name, string caption, int row, Color colour)
+    {
+        var y = row * 38f;
+        UiKit.Label(parent, name + "Caption", caption, UiTheme.SmallSize, Anchor.TopLeft, new Vector2(0f, y), new Vector2(56f, 28f),
+            bold: true, color: UiTheme.TextSecondary, align: TextAlign.Left);
+        var track = UiKit.Add<Sprite>(parent, name + "Track", Anchor.TopLeft, new Vector2(64f, y + 8f), new Vector2(BarWidth * MainGarageManager.BarLimit, 12f));
+        track.Color = UiTheme.InnerPanelLight;
+        track.CornerRadius = 6f;
+        var bar = UiKit.Add<Sprite>(parent, name, Anchor.TopLeft, new Vector2(64f, y + 8f), new Vector2(BarWidth, 12f));
+        bar.Pivot = new Vector2(0f, 0.5f);
+        bar.Offset = new Vector2(64f, y + 14f);
+        bar.Color = colour;
+        bar.CornerRadius = 6f;
+        return bar;
+    }
+
+    private static void BuildOwnedStrip(Widget list, MainGarageManager mgr)
+    {
+        var strip = UiKit.Panel(list, "carDashboardParent", Anchor.BottomLeft, new Vector2(UiTheme.ScreenMargin, -192f), new Vector2(560f, 68f),
+            UiTheme.PanelBackground, 12f);
+        strip.BlocksPointer = false;
+        mgr.totalDriveLabel = GarageWidgets.CaptionValue(strip, "TotalDrive", "总里程", Anchor.Left, new Vector2(20f, 0f), 120f);
+        var unit = UiKit.Label(strip, "DistanceUnit", "KM", UiTheme.SmallSize, Anchor.Left, new Vector2(100f, 10f), new Vector2(60f, 24f),
+            bold: true, color: UiTheme.TextSecondary, align: TextAlign.Left);
+        mgr.distanceUnitLabels.Add(unit);
+        mgr.bestDriftLabel = GarageWidgets.CaptionValue(strip, "BestDrift", "最佳漂移", Anchor.Left, new Vector2(200f, 0f), 160f);
+        mgr.bestJumpLabel = GarageWidgets.CaptionValue(strip, "BestJump", "最远飞跃", Anchor.Left, new Vector2(380f, 0f), 160f);
+        mgr.carDashboardParent = strip.Owner;
+    }
+
+    private static void BuildLockedStrip(Widget list, MainGarageManager mgr)
+    {
+        var strip = UiKit.Panel(list, "carLockedParent", Anchor.BottomLeft, new Vector2(UiTheme.ScreenMargin, -192f), new Vector2(560f, 68f),
+            UiTheme.PanelBackground, 12f);
+        strip.BlocksPointer = false;
+        strip.BorderColor = UiTheme.Locked.WithAlpha(0.5f);
+        UiKit.Icon(strip, "Lock", IconKind.Lock, Anchor.Left, new Vector2(20f, 0f), 30f, UiTheme.Locked);
+        UiKit.Label(strip, "Title", "尚未拥有", 22f, Anchor.Left, new Vector2(64f, -12f), new Vector2(300f, 28f), bold: true, align: TextAlign.Left);
+        UiKit.Label(strip, "Hint", "购买后即可驾驶和改装这辆车", UiTheme.SmallSize, Anchor.Left, new Vector2(64f, 14f), new Vector2(460f, 24f),
+            color: UiTheme.TextSecondary, align: TextAlign.Left);
+        UiKit.FadeIn(strip);
+        strip.Owner.SetActive(false);
+        mgr.carLockedParent = strip.Owner;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Tweening;
+
+namespace Torqueline.Game.Garage;
+
+/// <summary>
+/// The back action. Common steps, then each row whose condition holds when it is reached, top to
+/// bottom; a customization row that returns to "Main" ends the chain, so one press climbs one level.
+/// </summary>
+public sealed partial class MainGarageManager
+{
+    // The customization menus' holders (their screens belong to the customization menus).
+    public List<SceneObject> allVisualButtons = new(), allPaintButtons = new(), allVinylButtons = new(), allMetalButtons = new();
+    public SceneObject? paintButtonsPivot, visualButtonsPivot, vinylButtonsPivot, metalButtonsPivot;
+    public SceneObject? colorSetterParent, installButton, customizationCostParent, softnessSlider, selectorDotsParent, metalSelectorParent;
+    public SceneObject? tintSlider, rimSizeSetterParent, tuningStanceParent;
+
+    public void BackButton()
+    {
+        Hide(customizationPanel);
+        foreach (var dot in selectorDots) dot.Destroy();
+        selectorDots.Clear();
+        SetActiveAllButtons(true);
+        ResetOrbit();
+
+        if (currentAltMenu == "SettingsMenu") CloseSettingsOverlay();
+
+        if (currentMenu == "Upgrade")
+        {
+            ChangeTitle(GarageTitle);
+            Hide(upgradeParent);
+            Show(selectCarParent);
+            Show(topLeftButtonsParent);
+            Hide(backButtonObject);
+            RotateCentre(-145f);
+            MoveCentre(startedCameraCenterPos);
+            currentMenu = "Garage";
+            if (cameraRotateButton != null) cameraRotateButton.Owner.SetActive(true);
+            ResetOrbit();
+            Show(performanceBarsParent);
+        }
+
+        if (currentMenu != "Visual") return;
+        Hide(paintedSprite);
+        var sub = currentCustomizationMenu;
+        if (sub == "Main") BackFromVisualMain();
+        else if (sub == "PaintMain") BackToVisualButtons(allPaintButtons, paintButtonsPivot);
+        else if (sub == "VinylsMain") BackToVisualButtons(allVinylButtons, vinylButtonsPivot);
+        else if (sub == "MetalMain") BackToVisualButtons(allMetalButtons, metalButtonsPivot);
+        else if (sub == "Paint") BackFromPaint();
+        else if (sub == "Vinyls") BackFromVinyls();
+        else if (sub == "Metal") BackFromMetal();
+        else if (sub == "Leds") BackFromLeds(hideTint: false);
+        else if (sub == "WindowTint") BackFromLeds(hideTint: true);
+        else if (sub == "Rims") BackFromRims();
+        else if (sub == "TuningStance") BackFromStance();
+    }
+
+    /// <summary>Escape: a screen with its own way out takes it, anything else is the back action.</summary>
+    public void EscapePressed()
+    {
+        if (currentAltMenu.Length > 0) BackButton();
+        else if (currentMenu == "LookCar") CloseLook();
+        else if (currentMenu == "Parts") CloseParts();
+        // The first menu keeps the state it was opened from ("Drive" when the drive menu went back to it).
+        else if (firstMenuParent is { ActiveInHierarchy: true }) OpenCars();
+        else if (currentMenu == "Drive") OpenFirstMenu();
+        else BackButton();
+    }
+
+    private void CloseSettingsOverlay()
+    {
+        Hide(settingsParent);
+        if (currentMenu == "Garage")
+        {
+            Show(selectCarParent);
+            Show(carsMenuParent);
+        }
+        if (currentMenu == "Drive") Show(driveParent);
+        Show(topLeftButtonsParent);
+        Hide(backButtonObject);
+        DisableBlur();
+        currentAltMenu = "";
+        RefreshUnitLabels();
+    }
+
+    private void BackFromVisualMain()
+    {
+        ChangeTitle(GarageTitle);
+        Show(performanceDashboardParent);
+        currentMenu = "Garage";
+        TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
+        Hide(visualParent);
+        Show(selectCarParent);
+        Show(topLeftButtonsParent);
+        Hide(backButtonObject);
+        // This turn replaces the one the camera tween just started.
+        RotateCentre(-145f);
+        MoveCentre(CarListCentre);
+    }
+
+    private void BackToVisualButtons(List<SceneObject> subButtons, SceneObject? subPivot)
+    {
+        foreach (var b in allVisualButtons) b.SetActive(true);
+        foreach (var b in subButtons) b.SetActive(false);
+        SlideTo(subPivot, 0f, -200f, 0.4f);
+        SlideTo(visualButtonsPivot, 0f, 0f, 0.6f);
+        currentCustomizationMenu = "Main";
+    }
+
+    private void BackFromPaint()
+    {
+        foreach (var b in allPaintButtons) b.SetActive(true);
+        SlideTo(paintButtonsPivot, 0f, 0f, 0.6f);
+        currentCustomizationMenu = "PaintMain";
+        Hide(colorSetterParent);
+        Hide(installButton);
+        Hide(customizationCostParent);
+        Hide(softnessSlider);
+        CustomizationView();
+        TheManager.SetPartColors();
+    }
+
+    private void BackFromVinyls()
+    {
+        foreach (var b in allVinylButtons) b.SetActive(true);
+        SlideTo(vinylButtonsPivot, 0f, 0f, 0.6f);
+        currentCustomizationMenu = "VinylsMain";
+        Hide(selectorDotsParent);
+        Hide(colorSetterParent);
+        Hide(installButton);
+        Hide(customizationCostParent);
+        CustomizationView();
+        TheManager.SetPartColors();
+    }
+
+    private void BackFromMetal()
+    {
+        foreach (var b in allMetalButtons) b.SetActive(true);
+        if (metalButtonsPivot?.GetComponent<Platform.Ui.Widget>() is { } metal) metal.Offset = new Vector2(0f, 200f);
+        else if (metalButtonsPivot != null) metalButtonsPivot.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
+        SlideTo(metalButtonsPivot, 0f, 0f, 0.6f);
+        currentCustomizationMenu = "MetalMain";
+        Hide(selectorDotsParent);
+        Hide(colorSetterParent);
+        Hide(installButton);
+        Hide(customizationCostParent);
+        Hide(metalSelectorParent);
+        Hide(softnessSlider);
+        CustomizationView();
+        TheManager.SetPartColors();
+    }
+
+    private void BackFromLeds(bool hideTint)
+    {
+        foreach (var b in allVisualButtons) b.SetActive(true);
+        SlideTo(visualButtonsPivot, 0f, 0f, 0.6f);
+        currentCustomizationMenu = "Main";
+        Hide(selectorDotsParent);
+        Hide(colorSetterParent);
+        Hide(installButton);
+        Hide(customizationCostParent);
+        CustomizationView();
+        if (hideTint)
+        {
+            Hide(tintSlider);
+            TheManager.SetPartColors();
+        }
+        else UpdateCarLeds();
+    }
+
+    private void BackFromRims()
+    {
+        Hide(selectorDotsParent);
+        SlideTo(visualButtonsPivot, 0f, 0f, 0.5f);
+        foreach (var b in allVisualButtons) b.SetActive(true);
+        Hide(installButton);
+        MoveCentreY(1f);
+        currentCustomizationMenu = "Main";
+        TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
+        Hide(customizationCostParent);
+        Hide(rimSizeSetterParent);
+        RebuildShownWheels();
+    }
+
+    private void BackFromStance()
+    {
+        Hide(tuningStanceParent);
+        SlideTo(visualButtonsPivot, 0f, 0f, 0.5f);
+        foreach (var b in allVisualButtons) b.SetActive(true);
+        Hide(installButton);
+        MoveCentreY(1f);
+        currentCustomizationMenu = "Main";
+        TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
+        Hide(customizationCostParent);
+        var c = currentCarID;
+        TheManager.SetSuspension(Prefs.Read(ProfileKeys.CurrentCamberValue(c)), Prefs.Read(ProfileKeys.CurrentSuspensionHeightValue(c)));
+    }
+
+    /// <summary>The view the customization menus share: camera back to its start distance, centre at y 1.</summary>
+    private void CustomizationView()
+    {
+        ObjectTween.MoveTo(myCamera, new Vector3(0f, 0f, cameraStartZ), 2f, "easeOutCubic", local: true);
+        if (cameraCenter != null)
+        {
+            ObjectTween.MoveTo(cameraCenter, cameraCenter.Transform.Position with { Y = 1f }, 1f, "easeOutCubic");
+        }
+    }
+}

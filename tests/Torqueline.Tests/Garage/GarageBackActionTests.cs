@@ -1,0 +1,139 @@
+using System.Numerics;
+using Torqueline.Game.Garage;
+using Torqueline.Platform.Input;
+
+namespace Torqueline.Tests.Garage;
+
+public sealed class GarageBackActionTests
+{
+    /// <summary>One back press from a state: the menu and sub-menu it leaves the garage in.</summary>
+    [Theory]
+    [InlineData("Garage", "Main", "Garage", "Main")]
+    [InlineData("Upgrade", "Main", "Garage", "Main")]
+    [InlineData("Visual", "Main", "Garage", "Main")]
+    [InlineData("Visual", "PaintMain", "Visual", "Main")]
+    [InlineData("Visual", "VinylsMain", "Visual", "Main")]
+    [InlineData("Visual", "MetalMain", "Visual", "Main")]
+    [InlineData("Visual", "Paint", "Visual", "PaintMain")]
+    [InlineData("Visual", "Vinyls", "Visual", "VinylsMain")]
+    [InlineData("Visual", "Metal", "Visual", "MetalMain")]
+    [InlineData("Visual", "Leds", "Visual", "Main")]
+    [InlineData("Visual", "WindowTint", "Visual", "Main")]
+    [InlineData("Visual", "Rims", "Visual", "Main")]
+    [InlineData("Visual", "TuningStance", "Visual", "Main")]
+    [InlineData("Drive", "Main", "Drive", "Main")]
+    [InlineData("LookCar", "Main", "LookCar", "Main")]
+    [InlineData("Parts", "Main", "Parts", "Main")]
+    [InlineData("Maps", "Main", "Maps", "Main")]
+    public void One_press_climbs_one_level(string menu, string sub, string menuAfter, string subAfter)
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        g.currentMenu = menu;
+        g.currentCustomizationMenu = sub;
+        g.BackButton();
+        rig.Frames(1);
+        Assert.Equal(menuAfter, g.currentMenu);
+        Assert.Equal(subAfter, g.currentCustomizationMenu);
+    }
+
+    [Fact]
+    public void Back_from_the_customization_menu_returns_the_car_list_and_its_title()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        g.OpenVisual();
+        rig.Frames(30);
+        Assert.Equal("自定义", g.titleLabel!.Text);
+        Assert.False(rig.Shown(g.selectCarParent));
+        g.BackButton();
+        rig.Frames(90);
+        Assert.Equal("车库", g.titleLabel.Text);
+        Assert.True(rig.Shown(g.selectCarParent));
+        Assert.False(rig.Shown(g.backButtonObject));
+        Assert.Equal(MainGarageManager.CarListCentre.X, g.cameraCenter!.Transform.Position.X, 3);
+        Assert.Equal(-145f, Yaw(g), 1);
+    }
+
+    [Theory]
+    [InlineData("Garage")]
+    [InlineData("Drive")]
+    public void Closing_the_settings_puts_back_the_screen_it_covered(string menu)
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        if (menu == "Drive") g.DriveButton();
+        rig.Frames(5);
+        g.OpenSettings();
+        rig.Frames(5);
+        Assert.True(rig.Shown(g.settingsParent));
+        Assert.False(rig.Shown(g.carsMenuParent));
+        Assert.False(rig.Shown(g.driveParent));
+        // The host draws the frozen frame once; the live camera then rests.
+        var image = g.renderedTextureObject!.View!.Image!;
+        image.RenderedFrames = 1;
+        rig.Frames(1);
+        Assert.True(g.renderedTextureObject.IsFrozen);
+        Assert.False(g.mainCamera!.Enabled);
+        Assert.Equal(MainGarageManager.OverlayBlurSize, g.renderedTextureObject.View.BlurSize);
+
+        rig.Key(Key.Escape);
+        Assert.Equal("", g.currentAltMenu);
+        Assert.Equal(menu, g.currentMenu);
+        Assert.False(rig.Shown(g.settingsParent));
+        Assert.Equal(menu == "Garage", rig.Shown(g.carsMenuParent));
+        Assert.Equal(menu == "Drive", rig.Shown(g.driveParent));
+        Assert.True(g.mainCamera.Enabled);
+        Assert.False(rig.Shown(g.backButtonObject));
+    }
+
+    [Fact]
+    public void The_look_view_and_the_parts_menu_are_left_with_escape_or_their_close_button()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        g.LookButton();
+        rig.Frames(60);
+        Assert.Equal("LookCar", g.currentMenu);
+        Assert.False(g.settingsButton!.Interactable);
+        rig.Key(Key.Escape);
+        rig.Frames(60);
+        Assert.Equal("Garage", g.currentMenu);
+        Assert.True(g.settingsButton.Interactable);
+        Assert.Equal(Vector3.Zero, g.cameraAnimPivot!.Transform.LocalPosition);
+
+        g.OpenParts();
+        rig.Frames(5);
+        Assert.Equal("Parts", g.currentMenu);
+        rig.Click("partsParent/Card/CloseButton");
+        rig.Frames(30);
+        Assert.Equal("Garage", g.currentMenu);
+        Assert.Equal("车库", g.titleLabel!.Text);
+        Assert.True(rig.Shown(g.selectCarParent));
+    }
+
+    [Fact]
+    public void Escape_walks_back_from_the_drive_menu_to_the_first_menu_and_the_car_list()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        rig.Click("SelectCarButton");
+        Assert.True(rig.Shown(g.firstMenuParent));
+        rig.Frames(30);
+        rig.Click("DriveButton");
+        Assert.Equal("Drive", g.currentMenu);
+        rig.Key(Key.Escape);
+        Assert.True(rig.Shown(g.firstMenuParent));
+        Assert.False(rig.Shown(g.driveParent));
+        rig.Key(Key.Escape);
+        Assert.True(rig.Shown(g.carsMenuParent));
+        Assert.False(rig.Shown(g.firstMenuParent));
+        Assert.Equal("Garage", g.currentMenu);
+    }
+
+    private static float Yaw(MainGarageManager g)
+    {
+        var y = g.cameraCenter!.Transform.EulerAngles.Y;
+        return y > 180f ? y - 360f : y;
+    }
+}

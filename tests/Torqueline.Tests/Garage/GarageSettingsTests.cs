@@ -1,0 +1,74 @@
+using Torqueline.Game.Garage;
+using Torqueline.Game.Profile;
+
+namespace Torqueline.Tests.Garage;
+
+public sealed class GarageSettingsTests
+{
+    [Fact]
+    public void Miles_change_the_garage_labels_and_the_stored_unit_but_not_the_shared_factor()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        TheManager.mileMultiplier = 1f;
+        g.OpenSettings();
+        rig.Frames(5);
+        rig.Click("mileButton");
+        Assert.Equal("Mile", rig.Store.ReadText("DistanceUnit"));
+        Assert.Equal("MI", g.distanceUnitLabels[0].Text);
+        Assert.Equal(MainGarageManager.MileFactor, g.mileMultiplier);
+        Assert.Equal(1f, TheManager.mileMultiplier);
+        Assert.Equal(g.activeColor, g.mileButton!.DefaultColor);
+        Assert.Equal(g.inactiveColor, g.kmButton!.DefaultColor);
+    }
+
+    [Theory]
+    [InlineData("lowGraphicsButton", 0, false)]
+    [InlineData("mediumGraphicsButton", 1, false)]
+    [InlineData("highGraphicsButton", 2, true)]
+    public void Graphics_buttons_store_their_level_and_only_high_keeps_ambient_occlusion(string button, int level, bool occlusion)
+    {
+        var rig = new GarageRig();
+        rig.Garage.OpenSettings();
+        rig.Frames(5);
+        rig.Click(button);
+        Assert.Equal(level, rig.Store.ReadInt("CurrentGraphicsLevel"));
+        Assert.Equal(occlusion, rig.Garage.mainCamera!.Effects.AmbientOcclusion);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.9f)]
+    [InlineData(0.4f, 1f)]
+    [InlineData(1f, 1.15f)]
+    public void The_camera_distance_slider_stores_0_9_to_1_15(float slider, float stored)
+    {
+        var rig = new GarageRig();
+        rig.Garage.cameraDistanceSlider!.Value = slider;
+        Assert.Equal(stored, rig.Store.ReadFloat("CarViewDistanceMultiplier"), 4);
+    }
+
+    [Fact]
+    public void Steering_buttons_store_the_layout_and_highlight_one()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        g.OpenSettings();
+        rig.Frames(5);
+        rig.Click("tiltControllerButton");
+        Assert.Equal(2, rig.Store.ReadInt("CurrentControllerType"));
+        Assert.Equal(g.activeColor, g.tiltControllerButton!.DefaultColor);
+        Assert.Equal(g.inactiveColor, g.arrowsControllerButton!.DefaultColor);
+    }
+
+    [Fact]
+    public void A_link_without_a_browser_shows_its_address()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        MainGarageManager.ExternalLinkOpener = null;
+        g.privacyPolicyAddress = "https://example.invalid/privacy";
+        g.OpenPrivacyPolicy();
+        Assert.True(rig.Shown(g.messageParent));
+        Assert.Contains("https://example.invalid/privacy", g.messageLabel!.Text);
+    }
+}

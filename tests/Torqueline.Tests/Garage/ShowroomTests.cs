@@ -1,0 +1,97 @@
+using Torqueline.Game.Garage;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Input;
+using Torqueline.Tests.Notices;
+
+namespace Torqueline.Tests.Garage;
+
+public sealed class ShowroomTests
+{
+    [Fact]
+    public void Arrows_stop_at_both_ends_of_the_car_list()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        Assert.Equal(0, g.currentCarNumber);
+        Assert.False(g.leftArrowCars!.Interactable);
+        Assert.True(g.rightArrowCars!.Interactable);
+        for (var i = 0; i < g.cars.Length + 2; i++) rig.Key(Key.Right);
+        Assert.Equal(g.cars.Length - 1, g.currentCarNumber);
+        Assert.False(g.rightArrowCars.Interactable);
+        Assert.True(g.leftArrowCars.Interactable);
+        Assert.Single(g.cars, c => c.ActiveSelf);
+        // Browsing never changes the stored current car.
+        Assert.Equal("010", rig.Store.ReadText("CurrentCarID"));
+        rig.Key(Key.Left);
+        Assert.Equal(g.cars.Length - 2, g.currentCarNumber);
+    }
+
+    [Fact]
+    public void With_one_car_both_arrows_are_disabled()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        g.cars = g.cars[..1];
+        g.currentCarNumber = 0;
+        g.SetActiveArrows();
+        Assert.False(g.leftArrowCars!.Interactable);
+        Assert.False(g.rightArrowCars!.Interactable);
+        g.currentDirection = 1;
+        g.UpdateShowingCar();
+        Assert.Equal(0, g.currentCarNumber);
+    }
+
+    [Fact]
+    public void A_car_for_sale_shows_its_stock_look_and_the_locked_panel_and_an_owned_car_its_saved_look_again()
+    {
+        var store = LaunchRig.NewProfile();
+        new GarageRig(store);
+        var saved = new Torqueline.Platform.Core.Color(0.1f, 0.9f, 0.2f, 1f);
+        store.Write(ProfileKeys.CurrentBodyColor("010"), saved);
+        var rig = new GarageRig(store, freshRun: false);
+        var g = rig.Garage;
+        Assert.Equal(saved, TheManager.carMainMaterial!.Color);
+        Assert.True(rig.Shown(g.carDashboardParent));
+
+        rig.Click("rightArrowCars");
+        Assert.Equal("020", rig.ShownCar);
+        Assert.Equal(g.scp!.stockColor, TheManager.carMainMaterial.Color);
+        Assert.Equal(rig.Runtime.Resources.Load<Torqueline.Platform.Rendering.Texture>("Vinyls/Plain/000"),
+            TheManager.carMainMaterial.GetTexture(TheManager.OverlayTexture));
+        Assert.True(rig.Shown(g.carLockedParent));
+        Assert.False(rig.Shown(g.carDashboardParent));
+        Assert.False(rig.Shown(g.customizationButtonsParent));
+        Assert.False(g.openMapsButton!.Interactable);
+        Assert.Equal("30,000", g.priceLabel!.Text);
+        Assert.True(rig.Shown(g.buyCarButton!.Owner));
+
+        rig.Click("leftArrowCars");
+        Assert.Equal(saved, TheManager.carMainMaterial.Color);
+        Assert.False(rig.Shown(g.carLockedParent));
+        Assert.True(rig.Shown(g.selectCarButton!.Owner));
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(1.16f, 1.16f)]
+    [InlineData(3f, 1.16f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_bar_is_held_between_empty_and_1_16(float value, float scale)
+    {
+        Assert.Equal(scale, MainGarageManager.BarScale(value));
+    }
+
+    [Fact]
+    public void The_bars_follow_the_shown_car()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        var first = g.accelerationBar!.Scale.X;
+        rig.BrowseTo("080");
+        Assert.True(g.accelerationBar.Scale.X > first);
+        Assert.InRange(g.accelerationBar.Scale.X, 0f, MainGarageManager.BarLimit);
+        Assert.Equal(1f, g.accelerationBar.Scale.Y);
+    }
+}

@@ -20,6 +20,8 @@ public class ContentCheckTests : IDisposable
         Log.AddSink(_log);
         // Scenes run as in the game, which always opens a profile before the first scene.
         PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
+        // A fresh start names no scene for the loading scene; an earlier test may have left one.
+        SceneLoaderManager.sceneNameToLoad = "";
     }
 
     public void Dispose() => Log.RemoveSink(_log);

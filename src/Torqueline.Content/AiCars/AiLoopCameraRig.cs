@@ -9,7 +9,8 @@ namespace Torqueline.Content.AiCars;
 /// <summary>
 /// Cameras of the computer-car circuit: a chase camera behind one car, the in-car view from its
 /// driver's seat and an overview of the whole circuit. C moves to the next car, V toggles the
-/// overview, I toggles the in-car view. A line at the top names the car followed.
+/// overview, I toggles the in-car view, K hands the car followed to the keyboard and back. A line
+/// at the top names the car followed.
 /// </summary>
 public sealed class AiLoopCameraRig : Component
 {
@@ -49,6 +50,7 @@ public sealed class AiLoopCameraRig : Component
         if (input.GetKeyDown(Key.C) && cars.Count > 0)
         {
             Followed?.SetInterior(false);
+            SetDrivenByHand(Followed, false);
             _index = (_index + 1) % cars.Count;
             _placed = false;
             Apply();
@@ -60,6 +62,7 @@ public sealed class AiLoopCameraRig : Component
             _placed = false;
             Apply();
         }
+        if (input.GetKeyDown(Key.K)) SetDrivenByHand(Followed, !DrivenByHand(Followed));
         if (input.GetKeyDown(Key.I))
         {
             _view = _view == View.InCar ? View.Chase : View.InCar;
@@ -101,17 +104,30 @@ public sealed class AiLoopCameraRig : Component
         UpdateCaption();
     }
 
+    private static bool DrivenByHand(AiCarView? car) => car?.GetComponent<CarEngineKeyboard>() is { Enabled: true };
+
+    /// <summary>Swaps the car between its computer driver and the keyboard.</summary>
+    private static void SetDrivenByHand(AiCarView? car, bool byHand)
+    {
+        if (car == null) return;
+        var keyboard = car.GetComponent<CarEngineKeyboard>() ?? (byHand ? car.Owner.AddComponent<CarEngineKeyboard>() : null);
+        if (keyboard != null) keyboard.Enabled = byHand;
+        var driver = car.GetComponent<AiControl>();
+        if (driver != null) driver.Enabled = !byHand;
+    }
+
     private void UpdateCaption()
     {
         if (caption == null) return;
         var car = Followed;
         if (car?.Engine == null || car.Model == null)
         {
-            caption.Text = "C: next car   V: overview   I: in-car";
+            caption.Text = "C: next car   V: overview   I: in-car   K: drive";
             return;
         }
         var lap = car.Tracker?.CurrentLap ?? 1;
-        caption.Text = $"{car.Owner.Name} ({car.Model.Name})   lap {lap}   {car.Engine.GetCurrentKPH:f0} km/h   gear {car.Engine.GetCurrentGear + 1}" +
-                       "      C: next car   V: overview   I: in-car";
+        var who = DrivenByHand(car) ? "   you drive (arrows, K: hand back)" : "";
+        caption.Text = $"{car.Owner.Name} ({car.Model.Name})   lap {lap}   {car.Engine.GetCurrentKPH:f0} km/h   gear {car.Engine.GetCurrentGear + 1}{who}" +
+                       "      C: next car   V: overview   I: in-car   K: drive";
     }
 }

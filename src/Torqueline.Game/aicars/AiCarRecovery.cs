@@ -56,7 +56,8 @@ public sealed class AiCarRecovery : Component
             return;
         }
 
-        var wantsToGo = _driver != null && _driver._start && _driver.LastAccel > 0.05f;
+        // Only the computer driver's wish counts: a car taken over by hand is the player's to stop.
+        var wantsToGo = _driver != null && _driver.IsActiveAndEnabled && _driver._start && _driver.LastAccel > 0.05f;
         var speed = _body?.Velocity.Length() ?? 0f;
         _stuckTime = wantsToGo && speed < stuckSpeed ? _stuckTime + dt : 0f;
         _flippedTime = Transform.Up.Y < uprightLimit ? _flippedTime + dt : 0f;

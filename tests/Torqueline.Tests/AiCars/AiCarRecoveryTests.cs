@@ -70,12 +70,18 @@ public class AiCarRecoveryTests
         AssertOnRouteAtProgress(car, tracker);
     }
 
-    [Fact]
-    public void A_car_standing_because_its_driver_stopped_is_left_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_standing_because_its_driver_stopped_or_was_taken_off_is_left_alone(bool takenOff)
     {
         var (car, recovery, _) = Driving(new Vector3(0f, 0f, 30f));
-        car.GetComponent<AiControl>()!._start = false;
-        Assert.Equal(10f, UntilRecovered(recovery, 10f), 1);
+        var driver = car.GetComponent<AiControl>()!;
+        // Taken off mid-drive, its last wish was full throttle; a car driven by hand is not the driver's.
+        if (takenOff) driver.Enabled = false;
+        else driver._start = false;
+        var body = car.GetComponent<RigidBody>()!;
+        Assert.Equal(10f, UntilRecovered(recovery, 10f, () => body.Velocity = Vector3.Zero), 1);
         Assert.Equal(0, recovery.Recoveries);
     }
 

@@ -1,4 +1,5 @@
 using Torqueline.Content.AiCars;
+using Torqueline.Game.AiCars;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Input;
 using Torqueline.Platform.Rendering;
@@ -60,5 +61,32 @@ public class AiLoopCameraTests
         Press(Key.I);
         Assert.Equal("ChaseCamera", Drawing());
         Assert.Equal(0, rig.Followed.Engine.interiorActive);
+    }
+
+    [Fact]
+    public void K_hands_the_car_followed_to_the_keyboard_and_back()
+    {
+        var rig = _rt.FindObjectsOfType<AiLoopCameraRig>().Single();
+        var car = rig.Followed!;
+        var driver = car.GetComponent<AiControl>()!;
+
+        Press(Key.K);
+        Assert.False(driver.Enabled);
+        _rt.Input.PressKey(Key.Up);
+        _rt.Input.PressKey(Key.Right);
+        Frames(10);
+        Assert.Equal(1f, car.Engine!._controllerThrottle);
+        Assert.True(car.Engine._steer > 0f, "steers right");
+        _rt.Input.ReleaseKey(Key.Up);
+        _rt.Input.ReleaseKey(Key.Right);
+
+        Press(Key.K);
+        Assert.True(driver.Enabled);
+        Assert.False(car.GetComponent<CarEngineKeyboard>()!.Enabled);
+
+        // Moving on to another car gives the one driven by hand back to its driver.
+        Press(Key.K);
+        Press(Key.C);
+        Assert.True(driver.Enabled);
     }
 }

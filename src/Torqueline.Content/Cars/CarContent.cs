@@ -36,6 +36,7 @@ public static class CarContent
             res.RegisterPrefab($"CarPrefabs/{d.Id}_Car", root => CarModelBuilder.BuildCar(root, d));
             res.RegisterPrefab($"CarPartsSimple/{d.Id}_PartsSimple", root => CarModelBuilder.BuildPartsSimple(root, d));
             res.RegisterPrefab($"CarShadows/{d.Id}", root => CarModelBuilder.BuildShadow(root, d));
+            BodyPartContent.Register(res, d);
         }
         CarViewerScene.Register(runtime);
     }

@@ -24,6 +24,8 @@ internal static class WheelMeshes
         new("060", "Tri Blade", 9000, 3, 0.07f, 0.04f),
         new("070", "Rally Seven", 11000, 7, 0.035f, 0.055f),
         new("080", "Forged Twin", 14000, 5, 0.02f, 0.07f, Split: true),
+        new("090", "Star Twelve", 16000, 12, 0.014f, 0.05f),
+        new("100", "Block Four", 18500, 4, 0.075f, 0.08f, Dish: true),
     };
 
     /// <summary>The tire sizes offered, from low profile (big rims) to balloon (small rims).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torqueline.Content;
 using Torqueline.Content.Cars;
 using Torqueline.Game.CarBuild;
@@ -134,7 +135,7 @@ public class CarContentTests
     public void Every_rim_and_tire_carries_a_shop_record_and_every_tire_size_is_in_the_rim_table()
     {
         var rims = _rt.Resources.LoadAll<Prefab>("Wheels/Rims");
-        Assert.True(rims.Count >= 6);
+        Assert.True(rims.Count >= 10);
         Assert.All(rims, r => Assert.Equal(r.Name, r.GetComponent<PartProperties>()!.partNo));
         var tires = _rt.Resources.LoadAll<Prefab>("Wheels/Tires/Standard");
         Assert.Equal(new[] { "010", "020", "030", "040", "050", "060", "070" }, tires.Select(t => t.GetComponent<PartProperties>()!.partNo));
@@ -149,6 +150,33 @@ public class CarContentTests
             Assert.True(textures.Count >= 4, type);
             Assert.All(Enumerable.Range(0, textures[0].Width * textures[0].Height), i => Assert.Equal(0, textures[0].Pixels[i * 4 + 3]));
             Assert.Contains(textures[1].Pixels.Where((_, i) => i % 4 == 3), a => a > 0);
+        }
+    }
+
+    public static IEnumerable<object[]> BodyPartKinds() =>
+        from id in CarContent.CarIds
+        from kind in new[] { ("Spoilers", "carpaint_spoiler"), ("Hoods", "carpaint_hood"), ("RoofScoops", "carpaint_roof") }
+        select new object[] { id, kind.Item1, kind.Item2 };
+
+    [Theory]
+    [MemberData(nameof(BodyPartKinds))]
+    public void Each_car_has_its_own_body_parts_the_first_being_the_stock_look(string id, string kind, string paint)
+    {
+        var parts = _rt.Resources.LoadAll<Prefab>($"CarParts/{id}/{kind}");
+        Assert.True(parts.Count >= 2);
+        Assert.Equal("010", parts[0].Name);
+        Assert.All(parts, p => Assert.Equal(p.Name, p.GetComponent<PartProperties>()!.partNo));
+        Assert.Empty(parts[0].Instantiate().GetComponentsInChildren<MeshRenderer>(true));
+        var car = _rt.Resources.Instantiate($"CarPrefabs/{id}_Car")!;
+        var body = car.GetComponentsInChildren<MeshRenderer>(true).Select(r => r.Mesh!).ToList();
+        var (min, max) = (body.Aggregate(Vector3.One * 99f, (a, m) => Vector3.Min(a, m.BoundsMin)), body.Aggregate(-Vector3.One * 99f, (a, m) => Vector3.Max(a, m.BoundsMax)));
+        foreach (var p in parts.Skip(1))
+        {
+            var renderers = p.Instantiate().GetComponentsInChildren<MeshRenderer>(true);
+            Assert.Contains(renderers, r => r.Material?.Name == paint);
+            // Built in the car's frame: it sits on this car, not beside it.
+            Assert.All(renderers, r => Assert.True(r.Mesh!.BoundsMin.X >= min.X - 0.05f && r.Mesh.BoundsMax.X <= max.X + 0.05f
+                && r.Mesh.BoundsMin.Z >= min.Z - 0.05f && r.Mesh.BoundsMax.Z <= max.Z + 0.05f && r.Mesh.BoundsMin.Y > 0.3f, $"{kind}/{p.Name}"));
         }
     }
 

@@ -102,7 +102,12 @@ public static class AgreementHealthScene
         }
 
         // Spinner and caption centred as one group: 28 + 10 + about 60 reference pixels of text.
-        var spinner = UiKit.Add<Sprite>(screen, "Spinner", Anchor.Bottom, new Vector2(-35f, -64f), new Vector2(28f, 28f));
+        var track = UiKit.Add<Sprite>(screen, "SpinnerTrack", Anchor.Bottom, new Vector2(-35f, -64f), new Vector2(28f, 28f));
+        track.Shape = SpriteShape.Ring;
+        track.Color = UiTheme.InnerPanelLight;
+        var spinner = UiKit.Add<Sprite>(screen, "Spinner", Anchor.Bottom, new Vector2(-35f, -78f), new Vector2(28f, 28f));
+        // It turns about its pivot: the centre, so the arc spins in place.
+        spinner.Pivot = new Vector2(0.5f, 0.5f);
         spinner.Shape = SpriteShape.Ring;
         spinner.FillMethod = FillMethod.Radial;
         spinner.FillAmount = 0.3f;

@@ -31,8 +31,11 @@ public static class Program
                 case "--driving":
                     DrivingBench.Print(size, frames);
                     return 0;
+                case "--sounds":
+                    SoundBench.Print();
+                    return 0;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -62,6 +65,7 @@ public static class Program
         ProfileBench.Print();
         AiCarsBench.Print(size, frames);
         DrivingBench.Print(size, frames);
+        SoundBench.Print();
         return 0;
     }
 

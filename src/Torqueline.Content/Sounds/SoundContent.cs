@@ -6,8 +6,9 @@ namespace Torqueline.Content.Sounds;
 
 /// <summary>
 /// Registers the garage music and the menu sounds. Each clip is made the first time it is
-/// loaded and its samples are kept for the rest of the process, so only the first load of a run
-/// pays for the synthesis and start-up pays nothing.
+/// loaded and its samples are kept for the rest of the process, so start-up pays nothing and
+/// only the first load of a run pays for the synthesis; the long loop is made in the background
+/// while the intro plays.
 /// </summary>
 public static class SoundContent
 {
@@ -18,7 +19,12 @@ public static class SoundContent
 
     public static void Register(GameRuntime runtime)
     {
-        Clip(runtime, SoundPaths.MusicIntro, IntroSamples, GarageMusic.SampleRate);
+        runtime.Resources.RegisterAsset(SoundPaths.MusicIntro, () =>
+        {
+            // The loop plays only after the intro's few seconds: make it meanwhile, off the game's thread.
+            if (!LoopSamples.IsValueCreated) Task.Run(() => LoopSamples.Value);
+            return new AudioClip("GarageIntro", IntroSamples.Value, GarageMusic.SampleRate);
+        });
         Clip(runtime, SoundPaths.MusicLoop, LoopSamples, GarageMusic.SampleRate);
         Clip(runtime, SoundPaths.Click, ClickSamples, UiSounds.SampleRate);
         Clip(runtime, SoundPaths.Purchase, PurchaseSamples, UiSounds.SampleRate);

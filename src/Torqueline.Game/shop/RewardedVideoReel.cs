@@ -54,7 +54,7 @@ public sealed class RewardedVideoReel : Component
             reel = root?.GetComponent<RewardedVideoReel>();
             if (root == null || reel == null)
             {
-                Log.Once("shop.reel", LogLevel.Warning, "Video reel missing: " + PrefabPath);
+                if (root != null) Log.Once("shop.reel", LogLevel.Warning, PrefabPath + " has no RewardedVideoReel");
                 root?.Destroy();
                 completed(false);
                 return;

@@ -29,7 +29,8 @@ public sealed partial class ShopManager
             shop = root?.GetComponent<ShopManager>();
             if (root == null || shop == null)
             {
-                Log.Once("shop.prefab", LogLevel.Warning, "Shop panel missing: " + PrefabPath);
+                // A missing panel is logged once by the registry; a panel without its controller is said here.
+                if (root != null) Log.Once("shop.prefab", LogLevel.Warning, PrefabPath + " has no ShopManager");
                 root?.Destroy();
                 return null;
             }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
-using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Ui;
 
 namespace Torqueline.Game.Shop;
@@ -168,12 +167,8 @@ public sealed partial class ShopManager : Component
         if (clip != null) _sound?.PlayOneShot(clip);
     }
 
-    private AudioClip? LoadClip(string path)
-    {
-        var clip = Runtime.Resources.Load<AudioClip>(path);
-        if (clip == null) Log.Once("shop.sound." + path, LogLevel.Warning, "Shop sound missing: " + path);
-        return clip;
-    }
+    /// <summary>A missing sound stays silent; the registry says so once.</summary>
+    private AudioClip? LoadClip(string path) => Runtime.Resources.Load<AudioClip>(path);
 
     /// <summary>Grouped thousands, no decimals, the same on every machine.</summary>
     public static string Money(int value) => value.ToString("N0", CultureInfo.InvariantCulture);

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Ui;
+
+namespace Torqueline.Game.Shop;
+
+/// <summary>The map's information button: shows the information pop-up, which grows in from a tenth of its size.</summary>
+public sealed class ShopMapInfoButton : Component
+{
+    public SceneObject? infoParent;
+
+    protected override void Awake()
+    {
+        if (GetComponent<Button>() is { } b) b.Clicked.Add(Show);
+    }
+
+    public void Show()
+    {
+        if (infoParent == null || infoParent.Transform.ChildCount == 0) return;
+        var child = infoParent.Transform.GetChild(0).Owner;
+        child.Transform.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
+        if (child.GetComponent<Widget>() is { } w) w.Scale = new Vector2(0.1f, 0.1f);
+        infoParent.SetActive(true);
+        TheManager.AlphaTweener(child);
+        TheManager.ScaleTweener(child);
+    }
+}

@@ -129,6 +129,33 @@ public class TestTrackTests : IDisposable
     }
 
     [Fact]
+    public void Off_the_ramp_at_60_kmh_the_car_flies_and_lands_upright_on_its_four_wheels()
+    {
+        var c = Load();
+        c.Transform.SetPositionAndRotation(TrackLayout.RampRunUp, TrackLayout.Heading(0f));
+        Run(1f);
+        var air = 0f;
+        var longest = 0f;
+        var worstTilt = 1f;
+        for (var i = 0; i < 1200 && c.Transform.Position.Z < TrackLayout.RampLipZ + 40f; i++)
+        {
+            if (c.ForwardSpeed < 60f) _rt.Input.PressKey(Key.W);
+            else _rt.Input.ReleaseKey(Key.W);
+            _rt.Tick(Frame);
+            air = c.IsGrounded ? 0f : air + (float)Frame;
+            longest = MathF.Max(longest, air);
+            worstTilt = MathF.Min(worstTilt, Vector3.Dot(c.Transform.Up, Vector3.UnitY));
+        }
+        _rt.Input.ReleaseKey(Key.W);
+        Run(2f);
+
+        Assert.True(c.Transform.Position.Z > TrackLayout.RampLipZ + 30f, "the car never got over the ramp");
+        Assert.InRange(longest, 0.2f, 1.5f);
+        Assert.True(worstTilt > 0.8f, $"the car tipped to {MathF.Acos(worstTilt) * MathUtil.Rad2Deg:0} degrees in the air");
+        Assert.True(Vector3.Dot(c.Transform.Up, Vector3.UnitY) > 0.98f && c.AllWheelsGrounded, "the car did not come down on its wheels");
+    }
+
+    [Fact]
     public void The_hand_brake_switches_to_drift_friction_and_letting_go_returns_to_grip_once_the_slide_ends()
     {
         var c = Load();

@@ -156,6 +156,29 @@ public class TestTrackTests : IDisposable
     }
 
     [Fact]
+    public void Running_wide_into_a_banked_turn_far_too_fast_the_rail_keeps_the_car_on_the_track_and_upright()
+    {
+        var c = Load();
+        _rt.Input.PressKey(Key.W);
+        for (var i = 0; i < 3000 && c.Transform.Position.Z < TrackLayout.StraightHalfLength + 10f; i++) _rt.Tick(Frame);
+        Assert.True(c.Speed > 110f, $"only {c.Speed:0} km/h at the turn");
+        _rt.Input.ReleaseKey(Key.W);
+        _rt.Input.PressKey(Key.A);
+        var worstTilt = 1f;
+        var farthest = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            _rt.Tick(Frame);
+            worstTilt = MathF.Min(worstTilt, Vector3.Dot(c.Transform.Up, Vector3.UnitY));
+            var p = c.Transform.Position;
+            farthest = MathF.Max(farthest, new Vector2(p.X - TrackLayout.TurnCentreX, p.Z - TrackLayout.StraightHalfLength).Length());
+        }
+
+        Assert.True(farthest < TrackLayout.TurnOuterRadius, $"the car left the turn {farthest - TrackLayout.TurnOuterRadius:0.0} m beyond its edge");
+        Assert.True(worstTilt > 0.8f, $"the car tipped to {MathF.Acos(worstTilt) * MathUtil.Rad2Deg:0} degrees");
+    }
+
+    [Fact]
     public void The_hand_brake_switches_to_drift_friction_and_letting_go_returns_to_grip_once_the_slide_ends()
     {
         var c = Load();

@@ -12,8 +12,13 @@ internal static class TrackScenery
 {
     private const int TurnSegments = 36;
 
+    private static MeshBuilder _barriers = new();
+    private static int _barrierBlocks;
+
     public static void Build(RenderSettings render)
     {
+        _barriers = new MeshBuilder();
+        _barrierBlocks = 0;
         render.SkyTop = new Color(0.2f, 0.42f, 0.78f);
         render.SkyHorizon = new Color(0.78f, 0.85f, 0.92f);
         render.FogEnabled = true;
@@ -112,6 +117,8 @@ internal static class TrackScenery
                 var outward = Vector3.Normalize(prevOut + pOut - 2f * centre) with { Y = 0f };
                 var lowPrev = prevOut with { Y = 0f };
                 var lowNow = pOut with { Y = 0f };
+                // A guard rail on the outer edge keeps a car that runs wide from flying off the top.
+                BarrierRow(prevOut - outward * 0.35f, pOut - outward * 0.35f);
                 if (prevOut.Y > 0.03f || pOut.Y > 0.03f)
                 {
                     Face(wall, lowPrev, lowNow, pOut, prevOut, Vector3.Normalize(outward),
@@ -233,35 +240,36 @@ internal static class TrackScenery
         return b.ToMesh("Cone");
     }
 
-    /// <summary>Red and white blocks along the outside of both turns and beside the apron; solid, unmovable.</summary>
+    /// <summary>Red and white blocks beside the apron and the west straight; solid, unmovable. The turns add theirs first.</summary>
     private static void Barriers()
     {
-        var b = new MeshBuilder();
-        var red = new Color(0.82f, 0.1f, 0.08f);
-        var white = new Color(0.92f, 0.92f, 0.9f);
-        var k = 0;
-        void Row(Vector3 from, Vector3 to)
-        {
-            var d = to - from;
-            var len = d.Length();
-            var count = (int)(len / 2f);
-            var yaw = MathF.Atan2(d.X, d.Z);
-            for (var i = 0; i < count; i++)
-            {
-                var p = from + d * ((i + 0.5f) / count);
-                b.Merge(MeshBuilder.CreateBox(new Vector3(0.6f, 0.8f, len / count - 0.1f)),
-                    Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.4f, 0f)), k++ % 2 == 0 ? red : white);
-            }
-            var o = new SceneObject("BarrierRow");
-            o.Transform.SetPositionAndRotation((from + to) * 0.5f + new Vector3(0f, 0.4f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-            o.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.8f, len), Friction = 0.3f });
-        }
-        Row(new Vector3(48f, 0f, -150f), new Vector3(48f, 0f, 180f));
-        Row(new Vector3(12f, 0f, 180f), new Vector3(12f, 0f, -150f));
-        Row(new Vector3(-118f, 0f, -120f), new Vector3(-118f, 0f, 120f));
+        BarrierRow(new Vector3(48f, 0f, -150f), new Vector3(48f, 0f, 180f));
+        BarrierRow(new Vector3(12f, 0f, 180f), new Vector3(12f, 0f, -150f));
+        BarrierRow(new Vector3(-118f, 0f, -120f), new Vector3(-118f, 0f, 120f));
         var m = new Material("TestTrack/Barrier");
         m.SetFloat("_Glossiness", 0.3f);
-        Draw("Barriers", b.ToMesh("Barriers"), m, Vector3.Zero);
+        Draw("Barriers", _barriers.ToMesh("Barriers"), m, Vector3.Zero);
+    }
+
+    /// <summary>One straight row of 2 m blocks standing on the line from one point to the other, with one collider for the row.</summary>
+    private static void BarrierRow(Vector3 from, Vector3 to)
+    {
+        var red = new Color(0.82f, 0.1f, 0.08f);
+        var white = new Color(0.92f, 0.92f, 0.9f);
+        var d = to - from;
+        var len = new Vector2(d.X, d.Z).Length();
+        var count = Math.Max(1, (int)(len / 2f));
+        var yaw = MathF.Atan2(d.X, d.Z);
+        for (var i = 0; i < count; i++)
+        {
+            var p = from + d * ((i + 0.5f) / count);
+            _barriers.Merge(MeshBuilder.CreateBox(new Vector3(0.6f, 0.8f, len / count - 0.1f)),
+                Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 0.4f, 0f)), _barrierBlocks++ % 2 == 0 ? red : white);
+        }
+        var o = new SceneObject("BarrierRow");
+        o.Transform.SetPositionAndRotation((from + to) * 0.5f + new Vector3(0f, 0.4f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        // Reaching a little below the blocks, so a row on a slope leaves no gap under its low end.
+        o.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.4f, len + 0.2f), Center = new Vector3(0f, -0.3f, 0f), Friction = 0.3f });
     }
 
     private static void Trees()

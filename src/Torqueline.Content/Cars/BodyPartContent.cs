@@ -60,19 +60,10 @@ internal static class BodyPartContent
             res.RegisterPrefab($"CarParts/{d.Id}/{kind}/{st.Id}", root =>
             {
                 root.AddComponent(new PartProperties { partNo = st.Id, price = st.Price, name = st.Name });
-                Part(root, "Paint", res.Load<Mesh>($"CarMeshes/{d.Id}/{kind}{st.Id}"), res.Load<Material>(paintPath));
-                Part(root, "Dark", res.Load<Mesh>($"CarMeshes/{d.Id}/{kind}{st.Id}Dark"), res.Load<Material>(CarMaterialLibrary.Dark));
+                WheelContent.Part(root, "Paint", res.Load<Mesh>($"CarMeshes/{d.Id}/{kind}{st.Id}"), res.Load<Material>(paintPath));
+                WheelContent.Part(root, "Dark", res.Load<Mesh>($"CarMeshes/{d.Id}/{kind}{st.Id}Dark"), res.Load<Material>(CarMaterialLibrary.Dark));
             });
         }
-    }
-
-    private static void Part(SceneObject root, string name, Mesh? mesh, Material? material)
-    {
-        if (mesh == null || mesh.TriangleCount == 0) return;
-        var o = new SceneObject(name, root.Transform);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
     }
 
     private static (float Y, float Z) RearDeck(BodyShape s) => (s.Top(-0.92f), s.Z(-0.9f));

@@ -44,9 +44,10 @@ internal static class WheelContent
         }
     }
 
-    private static void Part(SceneObject root, string name, Mesh? mesh, Material? material)
+    /// <summary>A child drawing one mesh of a part; a missing or empty mesh adds nothing.</summary>
+    public static void Part(SceneObject root, string name, Mesh? mesh, Material? material)
     {
-        if (mesh == null) return;
+        if (mesh == null || mesh.TriangleCount == 0) return;
         var o = new SceneObject(name, root.Transform);
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;

@@ -51,17 +51,7 @@ public sealed class ShopRig
     }
 
     /// <summary>Presses and releases a finger on the named widget, as a player would.</summary>
-    public void Click(string path)
-    {
-        var ui = UiSystem.Of(Runtime);
-        ui.Layout();
-        var w = ui.FindClickable(path);
-        Assert.True(w != null, $"'{path}' is not on screen; clickable: {string.Join(", ", ui.ClickableWidgets().Select(x => x.PathName))}");
-        Runtime.Input.SetTouch(7, w!.ScreenCenter, true);
-        Frames(1);
-        Runtime.Input.SetTouch(7, w.ScreenCenter, false);
-        Frames(1);
-    }
+    public void Click(string path) => Ui.Finger.Click(Runtime, path);
 
     public int Cash => Store.ReadInt("Cash");
 

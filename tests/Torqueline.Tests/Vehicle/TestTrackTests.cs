@@ -179,6 +179,43 @@ public class TestTrackTests : IDisposable
     }
 
     [Fact]
+    public void A_gamepad_drives_with_its_triggers_stick_and_buttons()
+    {
+        var c = Load();
+        var axes = new float[6];
+        axes[(int)GamepadAxis.RightTrigger] = 0.7f;
+        axes[(int)GamepadAxis.LeftTrigger] = 0.25f;
+        axes[(int)GamepadAxis.LeftX] = -0.4f;
+        _rt.Input.SetGamepad(true, new[] { GamepadButton.A, GamepadButton.X }, axes);
+        _rt.Tick(Frame);
+
+        Assert.Equal((0.7f, 0.25f, -0.4f, 1f), (c.GasInput, c.BrakeInput, c.SteerInput, c.HandbrakeInput));
+        Assert.True(c.BoostInput > 1.5f);
+        Assert.True(TheManager.driftMode);
+    }
+
+    [Fact]
+    public void C_moves_the_camera_into_the_car_and_back_behind_it()
+    {
+        Load();
+        var rig = TheManager.vck_camera!;
+        void TapC()
+        {
+            _rt.Input.PressKey(Key.C);
+            _rt.Tick(Frame);
+            _rt.Input.ReleaseKey(Key.C);
+            _rt.Tick(Frame);
+        }
+
+        TapC();
+        Assert.Equal(CarCameraMode.FirstPerson, rig.CameraMode);
+        Assert.Same(TheManager.carKeeper!.insideCameraTransform, rig.Camera.Transform.Parent);
+        TapC();
+        Assert.Equal(CarCameraMode.Chase, rig.CameraMode);
+        Assert.Same(rig.Pivot, rig.Camera.Transform.Parent);
+    }
+
+    [Fact]
     public void The_hand_brake_switches_to_drift_friction_and_letting_go_returns_to_grip_once_the_slide_ends()
     {
         var c = Load();

@@ -28,6 +28,9 @@ public static class Program
                 case "--profile-only":
                     ProfileBench.Print();
                     return 0;
+                case "--garage":
+                    GarageBench.Print(size, frames, runs);
+                    return 0;
                 case "--driving":
                     DrivingBench.Print(size, frames);
                     return 0;
@@ -35,7 +38,7 @@ public static class Program
                     SoundBench.Print();
                     return 0;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -63,13 +66,14 @@ public static class Program
         Console.WriteLine($"  frame time  median {median:0.00} ms   p99 {Percentile(frameTimes, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
         Console.WriteLine($"  start-up to first frame  median {Percentile(startups, 0.5):0} ms   (runs: {string.Join(", ", startups.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
         ProfileBench.Print();
+        GarageBench.Print(size, frames, runs);
         AiCarsBench.Print(size, frames);
         DrivingBench.Print(size, frames);
         SoundBench.Print();
         return 0;
     }
 
-    internal static JsonElement? RunGame(string gameDll, string scene, string size, int frames)
+    internal static JsonElement? RunGame(string gameDll, string scene, string size, int? frames, string? profile = null, params string[] extra)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -77,8 +81,10 @@ public static class Program
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { gameDll, "--scene", scene, "--size", size, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-                     "--no-vsync", "--bench-report", "--profile", Path.Combine(Path.GetTempPath(), $"torqueline-bench-{Environment.ProcessId}.db") })
+        var frameArgs = frames is { } n ? new[] { "--frames", n.ToString(CultureInfo.InvariantCulture) } : Array.Empty<string>();
+        foreach (var a in new[] { gameDll, "--scene", scene, "--size", size }.Concat(frameArgs).Concat(new[] {
+                     "--no-vsync", "--bench-report", "--profile", profile ?? Path.Combine(Path.GetTempPath(), $"torqueline-bench-{Environment.ProcessId}.db") })
+                     .Concat(extra))
         {
             psi.ArgumentList.Add(a);
         }

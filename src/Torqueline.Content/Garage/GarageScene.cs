@@ -63,6 +63,7 @@ public static class GarageScene
         camera.Effects.AmbientOcclusion = true;
 
         mgr.cameraCenter = centre;
+        mgr.carListCentre = CameraCentreStart;
         mgr.cameraRotatePivot = orbit;
         mgr.cameraAnimPivot = anim;
         mgr.screenRatioPivot = ratio;

@@ -98,7 +98,7 @@ public sealed partial class MainGarageManager
         Hide(backButtonObject);
         // This turn replaces the one the camera tween just started.
         RotateCentre(-145f);
-        MoveCentre(CarListCentre);
+        MoveCentre(carListCentre);
     }
 
     private void BackToVisualButtons(List<SceneObject> subButtons, SceneObject? subPivot)

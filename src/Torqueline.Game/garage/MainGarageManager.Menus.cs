@@ -13,7 +13,9 @@ namespace Torqueline.Game.Garage;
 public sealed partial class MainGarageManager
 {
     public const string Ease = "easeInOutCubic";
-    public static readonly Vector3 CarListCentre = new(-0.818f, 1.25f, 0.5f);
+
+    /// <summary>Where the camera pivot stands for the car list; the scene sets it for its own stand.</summary>
+    public Vector3 carListCentre = new(-0.818f, 1.25f, 0.5f);
 
     public void SelectCarButton()
     {
@@ -38,7 +40,7 @@ public sealed partial class MainGarageManager
         Show(carsMenuParent);
         SetActiveArrows();
         RotateCentre(-145f);
-        MoveCentre(CarListCentre);
+        MoveCentre(carListCentre);
         ResetOrbit();
         ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
         currentMenu = "Garage";
@@ -142,7 +144,7 @@ public sealed partial class MainGarageManager
         currentCustomizationMenu = "Main";
         TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
         RotateCentre(-145f);
-        MoveCentre(CarListCentre);
+        MoveCentre(carListCentre);
         currentMenu = "Garage";
     }
 

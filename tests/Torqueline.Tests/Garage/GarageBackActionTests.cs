@@ -51,7 +51,7 @@ public sealed class GarageBackActionTests
         Assert.Equal("车库", g.titleLabel.Text);
         Assert.True(rig.Shown(g.selectCarParent));
         Assert.False(rig.Shown(g.backButtonObject));
-        Assert.Equal(MainGarageManager.CarListCentre.X, g.cameraCenter!.Transform.Position.X, 3);
+        Assert.Equal(g.carListCentre.X, g.cameraCenter!.Transform.Position.X, 3);
         Assert.Equal(-145f, Yaw(g), 1);
     }
 

@@ -1,4 +1,5 @@
 using Torqueline.Game.Profile;
+using Torqueline.Game.Shop;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 
@@ -8,9 +9,6 @@ namespace Torqueline.Game.Garage;
 public sealed partial class MainGarageManager
 {
     public const float MileFactor = 0.621371f;
-
-    /// <summary>Opens an address in the system's browser; false when there is none. Set by the host.</summary>
-    public static Func<string, bool>? ExternalLinkOpener;
 
     /// <summary>Ends the application. Set by the host.</summary>
     public static Action? QuitApplication;
@@ -24,7 +22,6 @@ public sealed partial class MainGarageManager
     // Prompts.
     public SceneObject? reviewParent, reviewQuestionParent, enjoyingParent, notEnjoyingParent, followParent, followThanksParent;
     public SceneObject? askFollowParent, askFollowThanksParent, exitConfirmParent, exitConfirmPivot;
-    public string storePageAddress = "", facebookAddress = "", twitterAddress = "", privacyPolicyAddress = "";
 
     /// <summary>The ambient occlusion the scene gave the garage camera; the high level keeps it.</summary>
     public bool sceneAmbientOcclusion = true;
@@ -167,14 +164,14 @@ public sealed partial class MainGarageManager
     public void ReviewButton()
     {
         SwapPrompt(enjoyingParent, followParent);
-        OpenAddress(storePageAddress);
+        OpenLink(LinkTable.Review);
     }
 
     public void NoReviewButton() => SwapPrompt(enjoyingParent, followParent);
 
-    public void OpenFacebookFromWindow() => FollowFrom(followParent, followThanksParent, facebookAddress);
+    public void OpenFacebookFromWindow() => FollowFrom(followParent, followThanksParent, LinkTable.Facebook);
 
-    public void OpenTwitterFromWindow() => FollowFrom(followParent, followThanksParent, twitterAddress);
+    public void OpenTwitterFromWindow() => FollowFrom(followParent, followThanksParent, LinkTable.Twitter);
 
     public void AskForFollowing()
     {
@@ -185,9 +182,9 @@ public sealed partial class MainGarageManager
         Hide(askFollowThanksParent);
     }
 
-    public void OpenFacebookFromWindowAsk() => FollowFrom(askFollowParent, askFollowThanksParent, facebookAddress);
+    public void OpenFacebookFromWindowAsk() => FollowFrom(askFollowParent, askFollowThanksParent, LinkTable.Facebook);
 
-    public void OpenTwitterFromWindowAsk() => FollowFrom(askFollowParent, askFollowThanksParent, twitterAddress);
+    public void OpenTwitterFromWindowAsk() => FollowFrom(askFollowParent, askFollowThanksParent, LinkTable.Twitter);
 
     public void DisableEnyingAsk()
     {
@@ -202,7 +199,7 @@ public sealed partial class MainGarageManager
         ClearPromptBlur();
     }
 
-    public void OpenPrivacyPolicy() => OpenAddress(privacyPolicyAddress);
+    public void OpenPrivacyPolicy() => OpenLink(LinkTable.PrivacyPolicy);
 
     public void ExitGameButton()
     {
@@ -219,17 +216,12 @@ public sealed partial class MainGarageManager
 
     public void QuitGameButton() => QuitApplication?.Invoke();
 
-    /// <summary>Opens the address in the browser; without one the player is shown the address to visit.</summary>
-    public void OpenAddress(string address)
-    {
-        if (address.Length == 0) return;
-        if (ExternalLinkOpener?.Invoke(address) == true) return;
-        OpenMessage("请在浏览器中打开：\n" + address);
-    }
+    /// <summary>Opens a configured link in the browser; without one the player is shown the address to visit.</summary>
+    public void OpenLink(string name) => ExternalLinks.Open(Runtime, name, OpenMessage);
 
-    private void FollowFrom(SceneObject? from, SceneObject? thanks, string address)
+    private void FollowFrom(SceneObject? from, SceneObject? thanks, string link)
     {
-        OpenAddress(address);
+        OpenLink(link);
         SwapPrompt(from, thanks);
     }
 
@@ -248,7 +240,7 @@ public sealed partial class MainGarageManager
     /// <summary>The prompt's blur goes with it, unless an overlay still needs its frozen backdrop.</summary>
     private void ClearPromptBlur()
     {
-        if (currentAltMenu.Length > 0 || Shop.ShopManager.IsOpen) return;
+        if (currentAltMenu.Length > 0 || ShopManager.IsOpen) return;
         if (mainCamera != null) mainCamera.Effects.BlurEnabled = false;
     }
 }

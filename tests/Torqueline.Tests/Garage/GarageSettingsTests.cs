@@ -1,5 +1,7 @@
 using Torqueline.Game.Garage;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Shop;
+using Torqueline.Platform.Services;
 
 namespace Torqueline.Tests.Garage;
 
@@ -65,10 +67,39 @@ public sealed class GarageSettingsTests
     {
         var rig = new GarageRig();
         var g = rig.Garage;
-        MainGarageManager.ExternalLinkOpener = null;
-        g.privacyPolicyAddress = "https://example.invalid/privacy";
+        rig.Runtime.Services.Remove<IExternalLinkOpener>();
         g.OpenPrivacyPolicy();
         Assert.True(rig.Shown(g.messageParent));
-        Assert.Contains("https://example.invalid/privacy", g.messageLabel!.Text);
+        var address = rig.Runtime.Resources.Load<LinkTable>(LinkTable.ResourcePath)!.Address(LinkTable.PrivacyPolicy)!;
+        Assert.Contains(address, g.messageLabel!.Text);
+    }
+
+    [Fact]
+    public void Following_from_the_rating_prompt_opens_the_page_and_thanks_the_player()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        var opened = new List<string>();
+        rig.Runtime.Services.Set<IExternalLinkOpener>(new RecordingOpener(opened));
+        g.OpenReviewPrompt();
+        g.EnyingButton();
+        g.ReviewButton();
+        Assert.True(rig.Shown(g.followParent));
+        g.OpenTwitterFromWindow();
+        Assert.True(rig.Shown(g.followThanksParent));
+        Assert.False(rig.Shown(g.followParent));
+        Assert.Equal(2, opened.Count);
+        g.DisableEnyingAsk();
+        Assert.False(rig.Shown(g.reviewParent));
+        Assert.False(g.mainCamera!.Effects.BlurEnabled);
+    }
+
+    private sealed class RecordingOpener(List<string> opened) : IExternalLinkOpener
+    {
+        public bool TryOpen(string address)
+        {
+            opened.Add(address);
+            return true;
+        }
     }
 }

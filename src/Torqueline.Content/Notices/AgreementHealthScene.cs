@@ -112,12 +112,7 @@ public static class AgreementHealthScene
         spinner.FillMethod = FillMethod.Radial;
         spinner.FillAmount = 0.3f;
         spinner.Color = UiTheme.Primary;
-        var spin = spinner.Owner.AddComponent<TweenRotation>();
-        spin.From = 0f;
-        spin.To = 360f;
-        spin.Duration = 1f;
-        spin.Curve = EaseType.Linear;
-        spin.Style = TweenStyle.Loop;
+        UiKit.Spin(spinner, 1f);
         UiKit.Label(screen, "Loading", "正在加载…", UiTheme.SmallSize, Anchor.Bottom, new Vector2(49f, -64f), new Vector2(120f, 28f),
             color: UiTheme.TextSecondary, align: TextAlign.Left);
         return screen;

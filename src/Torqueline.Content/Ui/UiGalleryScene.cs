@@ -233,10 +233,7 @@ public static class UiGalleryScene
         var gear = UiKit.Icon(card, "SpinningGear", IconKind.Gear, Anchor.TopLeft, new Vector2(68f, 192f), 64f, UiTheme.Primary);
         // Turns about its own centre.
         gear.Pivot = new Vector2(0.5f, 0.5f);
-        var spin = gear.Owner.AddComponent<TweenRotation>();
-        spin.Duration = 4f;
-        spin.Curve = EaseType.Linear;
-        spin.Style = TweenStyle.Loop;
+        UiKit.Spin(gear, 4f);
 
         var badge = UiKit.Panel(card, "NewBadge", Anchor.TopLeft, new Vector2(136f, 172f), new Vector2(96f, 40f), UiTheme.Warning, 20f);
         badge.Pivot = new Vector2(0.5f, 0.5f);

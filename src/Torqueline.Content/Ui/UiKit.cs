@@ -159,6 +159,18 @@ public static class UiKit
         thumb.Owner.AddComponent<ScrollIndicator>().View = view;
         return (view, text);
     }
+    /// <summary>Turns the widget round and round about its pivot, one turn per <paramref name="secondsPerTurn"/>.</summary>
+    public static TweenRotation Spin(Widget w, float secondsPerTurn)
+    {
+        var spin = w.Owner.AddComponent<TweenRotation>();
+        spin.From = 0f;
+        spin.To = 360f;
+        spin.Duration = secondsPerTurn;
+        spin.Curve = EaseType.Linear;
+        spin.Style = TweenStyle.Loop;
+        return spin;
+    }
+
     /// <summary>A fade-in on the widget's own object, played when it is shown.</summary>
     public static TweenAlpha FadeIn(Widget w, float seconds = UiTheme.FadeSeconds)
     {

@@ -5,10 +5,10 @@ using Torqueline.Platform.Core;
 namespace Torqueline.Content.Sounds;
 
 /// <summary>
-/// Registers the garage music and the menu sounds. Each clip is made the first time it is
-/// loaded and its samples are kept for the rest of the process, so start-up pays nothing and
-/// only the first load of a run pays for the synthesis; the long loop is made in the background
-/// while the intro plays.
+/// Registers the garage music and the menu sounds. The samples are made once per process and
+/// kept: the music starts being made off the game's thread as soon as the content is registered
+/// (the launch notices come first, so it is ready before the garage asks for it); a load that
+/// comes sooner waits for it or makes it there and then.
 /// </summary>
 public static class SoundContent
 {
@@ -16,18 +16,24 @@ public static class SoundContent
     private static readonly Lazy<float[]> LoopSamples = new(GarageMusic.Loop);
     private static readonly Lazy<float[]> ClickSamples = new(UiSounds.Click);
     private static readonly Lazy<float[]> PurchaseSamples = new(UiSounds.Purchase);
+    private static int _started;
 
     public static void Register(GameRuntime runtime)
     {
-        runtime.Resources.RegisterAsset(SoundPaths.MusicIntro, () =>
-        {
-            // The loop plays only after the intro's few seconds: make it meanwhile, off the game's thread.
-            if (!LoopSamples.IsValueCreated) Task.Run(() => LoopSamples.Value);
-            return new AudioClip("GarageIntro", IntroSamples.Value, GarageMusic.SampleRate);
-        });
+        Clip(runtime, SoundPaths.MusicIntro, IntroSamples, GarageMusic.SampleRate);
         Clip(runtime, SoundPaths.MusicLoop, LoopSamples, GarageMusic.SampleRate);
         Clip(runtime, SoundPaths.Click, ClickSamples, UiSounds.SampleRate);
         Clip(runtime, SoundPaths.Purchase, PurchaseSamples, UiSounds.SampleRate);
+        if (Interlocked.Exchange(ref _started, 1) == 0)
+        {
+            Task.Run(() =>
+            {
+                _ = IntroSamples.Value;
+                _ = LoopSamples.Value;
+                _ = ClickSamples.Value;
+                _ = PurchaseSamples.Value;
+            });
+        }
     }
 
     private static void Clip(GameRuntime runtime, string path, Lazy<float[]> samples, int rate) =>

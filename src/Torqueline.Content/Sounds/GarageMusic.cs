@@ -50,8 +50,8 @@ public static class GarageMusic
                 var gain = e % 2 == 0 ? 0.07f : 0.05f;
                 s.Note(t0 + e * Beat / 2, Beat * 0.45, Synth.Hz(note), gain, Bell, 0.005, 0.28, 0.2, wrap: true);
             }
-            s.Kick(t0, 0.35f);
-            s.Kick(t0 + 2 * Beat, 0.28f);
+            s.Kick(t0, 0.2f);
+            s.Kick(t0 + 2 * Beat, 0.15f);
             for (var e = 0; e < 4; e++) s.Shaker(t0 + (e + 0.5) * Beat, 0.05f, bar * 8 + e);
         }
         // A gentle lead phrase over the second half, so the loop does not feel like a bare pattern.
@@ -72,7 +72,7 @@ public static class GarageMusic
         var s = new Synth(SampleRate, (float)(IntroBars * Bar));
         // A pad swell on C then G, a rising arpeggio, and a kick that hands over to the loop.
         AddPad(s, 0, Bar, Chords[0], 0.07f, wrap: false, attack: 1.2);
-        AddPad(s, Bar, Bar, Chords[3], 0.07f, wrap: false, attack: 0.4);
+        AddPad(s, Bar, Bar - 0.35, Chords[3], 0.07f, wrap: false, attack: 0.4);
         var rise = new[] { 60, 64, 67, 71, 72, 76, 79, 83, 67, 71, 74, 77, 79, 83, 86, 89 };
         for (var i = 0; i < rise.Length; i++)
         {
@@ -80,8 +80,9 @@ public static class GarageMusic
         }
         s.Note(0, Bar, Synth.Hz(36), 0.22f, Bass, 0.8, 2.0, 0.2);
         s.Note(Bar, Bar * 0.9, Synth.Hz(43), 0.24f, Bass, 0.05, 1.5, 0.1);
-        s.Kick(Bar + 3 * Beat, 0.2f);
-        s.Kick(Bar + 3.5 * Beat, 0.25f);
+        s.Kick(Bar + 3 * Beat, 0.15f);
+        s.Kick(Bar + 3.5 * Beat, 0.18f);
+        s.FadeOut(0.04);
         return s.Master(0.55f);
     }
 

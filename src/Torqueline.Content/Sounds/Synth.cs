@@ -92,6 +92,13 @@ public sealed class Synth
         }
     }
 
+    /// <summary>Fades the last stretch of the buffer to silence, so a clip that hands over to another ends without a click.</summary>
+    public void FadeOut(double seconds)
+    {
+        var n = Math.Min(Buffer.Length, (int)(seconds * SampleRate));
+        for (var i = 0; i < n; i++) Buffer[Buffer.Length - 1 - i] *= i / (float)n;
+    }
+
     /// <summary>Scales the mix so that its loudest sample sits at the given peak, then rounds off the extremes gently.</summary>
     public float[] Master(float peak)
     {

@@ -53,6 +53,17 @@ public class SoundTests
         }
     }
 
+    [Theory]
+    [InlineData(SoundPaths.MusicIntro)]
+    [InlineData(SoundPaths.Click)]
+    [InlineData(SoundPaths.Purchase)]
+    public void A_sound_that_ends_ends_in_silence_so_the_next_clip_starts_without_a_click(string path)
+    {
+        var s = Load(path).Samples;
+        Assert.InRange(MathF.Abs(s[^1]), 0f, 0.002f);
+        Assert.InRange(MathF.Abs(s[0]), 0f, 0.05f);
+    }
+
     [Fact]
     public void The_music_is_soft_most_of_its_energy_sits_below_two_kilohertz()
     {

@@ -57,11 +57,12 @@ internal static class GarageDialogs
         var veil = GarageWidgets.Veil(canvas, "purchasedCarParent");
         var tint = veil.Owner.AddComponent<TweenColor>();
         tint.From = UiTheme.Primary.WithAlpha(0.5f);
-        tint.To = UiTheme.Scrim;
+        // It settles light enough to show the new car inside the ring.
+        tint.To = UiTheme.Scrim.WithAlpha(0.25f);
         tint.Duration = 0.8f;
         mgr.purchasedBackground = veil.Owner;
 
-        var vortex = UiKit.Add<Sprite>(veil, "purchasedCarVortex", Anchor.Center, new Vector2(0f, -20f), new Vector2(560f, 560f));
+        var vortex = UiKit.Add<Sprite>(veil, "purchasedCarVortex", Anchor.Center, new Vector2(0f, -30f), new Vector2(520f, 520f));
         vortex.Shape = SpriteShape.Ring;
         vortex.Thickness = 18f;
         vortex.FillMethod = FillMethod.Radial;
@@ -80,9 +81,10 @@ internal static class GarageDialogs
         UiKit.FadeIn(vortex, 0.6f);
         mgr.purchasedCarVortex = vortex.Owner;
 
-        var card = GarageWidgets.PopCard(veil, "purchasedCarPivot", new Vector2(520f, 280f), "购车成功！", out var dialog);
+        var card = GarageWidgets.PopCard(veil, "purchasedCarPivot", new Vector2(520f, 250f), "购车成功！", out var dialog);
+        card.Offset = new Vector2(0f, 200f);
         card.BorderColor = UiTheme.Primary.WithAlpha(0.6f);
-        UiKit.Label(card, "Text", "新车已停进你的车库，开出去兜一圈吧。", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 96f), new Vector2(460f, 30f),
+        UiKit.Label(card, "Text", "新车已停进你的车库，开出去兜一圈吧。", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 80f), new Vector2(460f, 30f),
             color: UiTheme.TextSecondary);
         var ok = UiKit.Button(card, "ClosePurchasedButton", "太棒了", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -32f),
             new Vector2(240f, 56f), IconKind.Check).Wire(mgr.ClosePurchased);

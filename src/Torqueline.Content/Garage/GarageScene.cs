@@ -41,7 +41,8 @@ public static class GarageScene
         mgr.musicSource = root.AddComponent(new AudioSource { Volume = 0.55f });
         mgr.effectsSource = root.AddComponent(new AudioSource { Volume = 0.9f });
         mgr.introClip = rt.Resources.Load<AudioClip>(SoundPaths.MusicIntro);
-        mgr.loopClip = rt.Resources.Load<AudioClip>(SoundPaths.MusicLoop);
+        // The loop is made while the intro plays; the controller loads it when the intro ends.
+        mgr.loopClipPath = SoundPaths.MusicLoop;
         mgr.carPurchasedClip = rt.Resources.Load<AudioClip>(SoundPaths.Purchase);
 
         BuildCameraRig(rt, mgr);

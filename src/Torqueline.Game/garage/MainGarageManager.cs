@@ -75,6 +75,9 @@ public sealed partial class MainGarageManager : Component, IMarketHost
     // Music.
     public AudioSource? musicSource;
     public AudioClip? introClip, loopClip, carPurchasedClip;
+
+    /// <summary>Where the loop comes from when the scene leaves <see cref="loopClip"/> empty: it is loaded only once the intro has played.</summary>
+    public string loopClipPath = "";
     public AudioSource? effectsSource;
 
     /// <summary>True while the scene's start-up has run; the first frame's work follows it.</summary>
@@ -214,6 +217,9 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         yield return null;
         StartRoutine(MusicRoutine());
         renderedTextureObject?.Owner.SetActive(false);
+        // A shop left open by the scene before is put away before the player can touch the garage;
+        // closing it only when the intro ends would snatch away a shop the player just opened.
+        if (ShopManager.IsOpen) CloseMarket();
     }
 
     private IEnumerator MusicRoutine()
@@ -226,13 +232,13 @@ public sealed partial class MainGarageManager : Component, IMarketHost
             musicSource.Play();
             yield return new WaitSeconds(MathF.Max(0f, introClip.Length - 0.02f));
         }
+        if (loopClip == null && loopClipPath.Length > 0) loopClip = Runtime.Resources.Load<AudioClip>(loopClipPath);
         if (musicSource != null && loopClip != null)
         {
             musicSource.Clip = loopClip;
             musicSource.Loop = true;
             musicSource.Play();
         }
-        if (ShopManager.IsOpen) CloseMarket();
     }
 
     protected override void Update()

@@ -123,4 +123,19 @@ public sealed class GarageStartupTests
         Assert.True(rig.Shown(rig.Garage.upBarParent));
         Assert.False(check.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void The_music_plays_the_intro_then_loops()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        rig.Frames(12);
+        Assert.Same(g.introClip, g.musicSource!.Clip);
+        Assert.False(g.musicSource.Loop);
+        rig.Frames((int)(g.introClip!.Length * 60f) + 10);
+        Assert.NotNull(g.loopClip);
+        Assert.Same(g.loopClip, g.musicSource.Clip);
+        Assert.True(g.musicSource.Loop);
+        Assert.True(g.musicSource.IsPlaying);
+    }
 }

@@ -114,4 +114,20 @@ public sealed class PurchaseTests
         Assert.Equal(100000, rig.Cash);
         Assert.Equal(0, rig.Store.ReadInt("020"));
     }
+
+    [Fact]
+    public void A_shop_opened_while_the_intro_plays_stays_open_and_one_left_open_by_the_last_scene_is_put_away()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        g.OpenMarket();
+        rig.Frames((int)(g.introClip!.Length * 60f) + 30);
+        Assert.True(ShopManager.IsOpen);
+
+        Assert.True(rig.Runtime.Scenes.LoadNow(MainGarageManager.SceneName));
+        rig.Frames(2);
+        Assert.False(ShopManager.IsOpen);
+        Assert.NotSame(g, rig.Garage);
+        Assert.True(rig.Shown(rig.Garage.mainMenuParent));
+    }
 }

@@ -94,4 +94,42 @@ public sealed class ShowroomTests
         Assert.InRange(g.accelerationBar.Scale.X, 0f, MainGarageManager.BarLimit);
         Assert.Equal(1f, g.accelerationBar.Scale.Y);
     }
+
+    [Fact]
+    public void Enter_selects_an_owned_car_and_buys_one_for_sale()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        rig.Key(Key.Enter);
+        Assert.True(rig.Shown(g.firstMenuParent));
+        Assert.False(rig.Shown(g.carsMenuParent));
+        g.OpenCars();
+        rig.Frames(2);
+        rig.Key(Key.Right);
+        rig.Key(Key.Enter);
+        Assert.True(rig.Shown(g.buyConfirmationParent));
+        // Enter in the confirmation pays: the car list underneath does not hear it too.
+        rig.Frames(20);
+        rig.Key(Key.Enter);
+        Assert.Equal(70000, rig.Cash);
+        Assert.True(rig.Shown(g.purchasedCarParent));
+    }
+
+    [Fact]
+    public void The_drive_buttons_go_through_the_loading_scene_to_the_track_with_the_shown_car()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        var loaded = new List<string>();
+        rig.Runtime.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        g.DriveButton();
+        rig.Frames(30);
+        Assert.Equal("Drive", g.currentMenu);
+        Assert.Equal("TestTrack", g.DriveTarget());
+        rig.Click("FreeRideButton");
+        rig.Frames(120);
+        Assert.Equal(new[] { "SceneLoader", "TestTrack" }, loaded);
+        Assert.Equal("010", TheManager.currentCarID);
+        Assert.False(TheManager.trafficMode);
+    }
 }

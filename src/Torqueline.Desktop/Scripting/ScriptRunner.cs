@@ -137,7 +137,13 @@ public sealed class ScriptRunner
                 _runtime.Input.ReleaseKey(s.Key);
                 return true;
             case ScriptCommand.Screenshot:
-                _host.RequestScreenshot(s.Path);
+                // The picture is the frame about to be drawn: the next step waits for it, so an input
+                // written after the screenshot can never show up in it.
+                if (_phase++ == 0)
+                {
+                    _host.RequestScreenshot(s.Path);
+                    return false;
+                }
                 return true;
             case ScriptCommand.Widgets:
                 foreach (var w in UiSystem.Of(_runtime).ClickableWidgets(includeDraggable: true)) _host.Print(w.PathName);

@@ -151,6 +151,23 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void A_screenshot_is_taken_before_the_input_written_after_it()
+    {
+        var (rt, host, runner, _) = Launch("wait 2f\nscreenshot a.png\nkeydown W\nwait 2f\nquit");
+        var keyDownWhenShot = new List<bool>();
+        for (var i = 0; i < 30 && host.ExitCode == null; i++)
+        {
+            var shots = host.Shots.Count;
+            runner.BeforeFrame();
+            // The host draws this frame and captures it if a shot was asked for before it.
+            if (host.Shots.Count > shots) keyDownWhenShot.Add(rt.Input.GetKey(Key.W));
+            rt.Tick(1.0 / 60.0);
+        }
+        Assert.Equal(new[] { false }, keyDownWhenShot);
+        Assert.True(rt.Input.GetKey(Key.W));
+    }
+
+    [Fact]
     public void Keys_held_with_keydown_stay_down_together_until_their_keyup()
     {
         var (rt, host, runner, _) = Launch("keydown W\nwait 10f\nkeydown Space\nwait 5f\nkeyup W\nwait 5f\nkeyup Space\nwait 2f\nquit");

@@ -155,6 +155,8 @@ public sealed partial class VehicleController
             if (TCS && grounded && motor != 0f && hit.ForwardSlip * MathF.Sign(motor) > TcsThreshold) motor *= 0.3f;
 
             var brakeTorque = BrakeTorque * stopping;
+            // The stability aid brakes through the same anti-lock valve as the pedal.
+            if (w == espWheel) brakeTorque += BrakeTorque * EspStrength;
             if (ABS && grounded && brakeTorque > 0f && MathF.Abs(ForwardSpeed) > 3f)
             {
                 // Anti-lock: no more brake than the tyre can pass to the road at its peak grip, so the
@@ -163,7 +165,6 @@ public sealed partial class VehicleController
                 brakeTorque = MathF.Min(brakeTorque, hit.Force * f.ExtremumValue * f.Stiffness * c.Radius);
                 if (hit.ForwardSlip * MathF.Sign(ForwardSpeed) < -AbsThreshold) brakeTorque *= 0.5f;
             }
-            if (w == espWheel) brakeTorque += BrakeTorque * EspStrength;
             if (!w.IsFront) brakeTorque += HandbrakeTorque * handbrake;
             c.MotorTorque = motor;
             c.BrakeTorque = brakeTorque;

@@ -80,9 +80,7 @@ public static class TestTrackScene
     {
         var car = TheManager.carObject;
         if (car == null) return;
-        // Lifted clear of the painted lane, which lies a little above the ground.
-        var lift = new Vector3(0f, 0.025f, 0f);
-        rt.Resources.LoadPrefab("CarShadows/" + TheManager.currentCarID)?.Instantiate(car.Transform.Position + lift, car.Transform.Rotation, car.Transform);
+        rt.Resources.LoadPrefab("CarShadows/" + TheManager.currentCarID)?.Instantiate(car.Transform.Position, car.Transform.Rotation, car.Transform);
     }
 
     private static PrefsStore? StarterProfile(GameRuntime rt)

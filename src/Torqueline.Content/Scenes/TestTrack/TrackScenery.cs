@@ -58,11 +58,13 @@ internal static class TrackScenery
 
         var grass = new Material("TestTrack/Grass") { MainTexture = DemoTextures.Grass() };
         grass.SetFloat("_Glossiness", 0.05f);
-        Draw("Grass", MeshBuilder.CreatePlane(1600f, 1600f, 40, 40, new Vector2(400f, 400f)), grass, Vector3.Zero);
+        // The road lies on the collider's top; what is drawn under it sits a little lower, so tyre
+        // marks laid just above the road never fight with it for the same depth.
+        Draw("Grass", MeshBuilder.CreatePlane(1600f, 1600f, 40, 40, new Vector2(400f, 400f)), grass, new Vector3(0f, -0.02f, 0f));
 
         var asphalt = new Material("TestTrack/Lot") { MainTexture = DemoTextures.Asphalt() };
         asphalt.SetFloat("_Glossiness", 0.15f);
-        Draw("Lot", MeshBuilder.CreatePlane(200f, 400f, 20, 40, new Vector2(25f, 50f)), asphalt, new Vector3(-20f, 0.01f, 0f));
+        Draw("Lot", MeshBuilder.CreatePlane(200f, 400f, 20, 40, new Vector2(25f, 50f)), asphalt, new Vector3(-20f, -0.01f, 0f));
     }
 
     private static Material LaneMaterial { get; } = NewLane();
@@ -78,8 +80,8 @@ internal static class TrackScenery
     {
         var length = StraightHalfLength * 2f;
         var tiles = new Vector2(1f, length / 6f);
-        Draw("EastStraight", MeshBuilder.CreatePlane(LaneWidth, length, 1, 28, tiles), LaneMaterial, new Vector3(0f, 0.02f, 0f));
-        Draw("WestStraight", MeshBuilder.CreatePlane(LaneWidth, length, 1, 28, tiles), LaneMaterial, new Vector3(WestLaneX, 0.02f, 0f));
+        Draw("EastStraight", MeshBuilder.CreatePlane(LaneWidth, length, 1, 28, tiles), LaneMaterial, Vector3.Zero);
+        Draw("WestStraight", MeshBuilder.CreatePlane(LaneWidth, length, 1, 28, tiles), LaneMaterial, new Vector3(WestLaneX, 0f, 0f));
     }
 
     /// <summary>
@@ -103,8 +105,8 @@ internal static class TrackScenery
             var a = t * MathF.PI;
             var dir = new Vector3(MathF.Cos(a), 0f, north ? MathF.Sin(a) : -MathF.Sin(a));
             var bank = TurnBankDegrees * MathUtil.Deg2Rad * Smooth(MathF.Min(t, 1f - t) * 3f);
-            var pIn = centre + dir * inner + new Vector3(0f, 0.02f, 0f);
-            var pOut = centre + dir * outer + new Vector3(0f, 0.02f + LaneWidth * MathF.Tan(bank), 0f);
+            var pIn = centre + dir * inner;
+            var pOut = centre + dir * outer + new Vector3(0f, LaneWidth * MathF.Tan(bank), 0f);
             if (i > 0)
             {
                 arc += Vector3.Distance((pIn + pOut) * 0.5f, (prevIn + prevOut) * 0.5f);

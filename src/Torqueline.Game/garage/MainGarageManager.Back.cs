@@ -174,13 +174,7 @@ public sealed partial class MainGarageManager
     private void BackFromRims()
     {
         Hide(selectorDotsParent);
-        SlideTo(visualButtonsPivot, 0f, 0f, 0.5f);
-        foreach (var b in allVisualButtons) b.SetActive(true);
-        Hide(installButton);
-        MoveCentreY(1f);
-        currentCustomizationMenu = "Main";
-        TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
-        Hide(customizationCostParent);
+        BackToVisualMainView();
         Hide(rimSizeSetterParent);
         RebuildShownWheels();
     }
@@ -188,6 +182,15 @@ public sealed partial class MainGarageManager
     private void BackFromStance()
     {
         Hide(tuningStanceParent);
+        BackToVisualMainView();
+        var c = currentCarID;
+        TheManager.SetSuspension(Prefs.Read(ProfileKeys.CurrentCamberValue(c)), Prefs.Read(ProfileKeys.CurrentSuspensionHeightValue(c)));
+        if (TheManager.vck_controller != null) TheManager.vck_controller.SteerInput = DisplaySteerInput;
+    }
+
+    /// <summary>Wheels and stance go back to the customization buttons and the camera to the car's side.</summary>
+    private void BackToVisualMainView()
+    {
         SlideTo(visualButtonsPivot, 0f, 0f, 0.5f);
         foreach (var b in allVisualButtons) b.SetActive(true);
         Hide(installButton);
@@ -195,8 +198,6 @@ public sealed partial class MainGarageManager
         currentCustomizationMenu = "Main";
         TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
         Hide(customizationCostParent);
-        var c = currentCarID;
-        TheManager.SetSuspension(Prefs.Read(ProfileKeys.CurrentCamberValue(c)), Prefs.Read(ProfileKeys.CurrentSuspensionHeightValue(c)));
     }
 
     /// <summary>The view the customization menus share: camera back to its start distance, centre at y 1.</summary>

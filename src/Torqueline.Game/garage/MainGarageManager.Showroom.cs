@@ -54,10 +54,33 @@ public sealed partial class MainGarageManager
         currentCarNumber = Math.Clamp(currentCarNumber, 0, cars.Length - 1);
 
         TheManager.GetCurrentCarValues(true);
+        ShowCurrentCarInSavedLook();
+    }
+
+    /// <summary>Builds only the stored current car (for screens that need no showroom), as the car list builds each of its cars.</summary>
+    public void InstantiateCurrentCar()
+    {
+        foreach (var old in cars) old.Destroy();
+        cars = Array.Empty<SceneObject>();
+        currentCarID = TheManager.currentCarID = Prefs.Read(ProfileKeys.CurrentCarID);
+        var prefab = Runtime.Resources.LoadPrefab(TheManager.CarPrefabPath(currentCarID));
+        var car = prefab == null ? null : BuildShowroomCar(prefab);
+        if (car == null) return;
+        cars = new[] { car };
+        currentCarNumber = 0;
+        garageLoaded = true;
+        TheManager.GetCurrentCarValues(true);
+        ShowCurrentCarInSavedLook();
+    }
+
+    /// <summary>The car at <see cref="currentCarNumber"/> on the stand in its saved look, held still while it settles.</summary>
+    private void ShowCurrentCarInSavedLook()
+    {
         PointAtShownCar(cars[currentCarNumber]);
         UpdateCarValues();
         UpdateMaterials();
         UpdateCarLeds();
+        // The saved look of the current car overrides the stock look set just before.
         TheManager.SetPartColors();
         SyncOwnershipPanels();
         KeepCarSamePlace();
@@ -323,14 +346,7 @@ public sealed partial class MainGarageManager
         }
         TheManager.GetCurrentCarValues(true);
         currentCarID = TheManager.currentCarID;
-        if (cars.Length == 0) return;
-        PointAtShownCar(cars[currentCarNumber]);
-        UpdateCarValues();
-        UpdateMaterials();
-        UpdateCarLeds();
-        TheManager.SetPartColors();
-        SyncOwnershipPanels();
-        KeepCarSamePlace();
+        if (cars.Length > 0) ShowCurrentCarInSavedLook();
     }
 
     private void PointAtShownCar(SceneObject car)

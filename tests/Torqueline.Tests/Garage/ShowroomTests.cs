@@ -132,4 +132,19 @@ public sealed class ShowroomTests
         Assert.Equal("010", TheManager.currentCarID);
         Assert.False(TheManager.trafficMode);
     }
+
+    [Fact]
+    public void Building_only_the_current_car_leaves_one_car_on_the_stand()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        rig.Store.WriteText("CurrentCarID", "010");
+        g.InstantiateCurrentCar();
+        rig.Frames(2);
+        var car = Assert.Single(g.cars);
+        Assert.Equal("010", rig.ShownCar);
+        Assert.True(car.ActiveSelf);
+        Assert.Single(rig.Runtime.FindObjectsOfType<Torqueline.Game.CarBuild.StockCarProperties>(includeInactive: false),
+            r => r.Owner.Transform.Parent == g.carPosition);
+    }
 }

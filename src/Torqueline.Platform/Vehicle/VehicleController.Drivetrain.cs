@@ -152,7 +152,15 @@ public sealed partial class VehicleController
             var c = w.Collider;
             var grounded = c.GetGroundHit(out var hit);
             var motor = IsDriven(w) && driven > 0 ? driveTotal / driven : 0f;
-            if (TCS && grounded && motor != 0f && hit.ForwardSlip * MathF.Sign(motor) > TcsThreshold) motor *= 0.3f;
+            if (TCS && grounded && motor != 0f)
+            {
+                // Traction control: no more drive than the tyre passes to the road at its peak grip,
+                // and a cut for a wheel that spins anyway.
+                var f = c.ForwardFriction;
+                var grip = hit.Force * f.ExtremumValue * f.Stiffness * c.Radius;
+                if (MathF.Abs(motor) > grip) motor = MathF.CopySign(grip, motor);
+                if (hit.ForwardSlip * MathF.Sign(motor) > TcsThreshold) motor *= 0.3f;
+            }
 
             var brakeTorque = BrakeTorque * stopping;
             // The stability aid brakes through the same anti-lock valve as the pedal.

@@ -29,6 +29,24 @@ public class VehicleControllerTests
     }
 
     [Fact]
+    public void With_traction_control_more_engine_torque_never_launches_slower_and_the_launch_stays_within_the_grip()
+    {
+        float To100(float torque)
+        {
+            var rt = TestVehicle.FlatWorld();
+            var v = new TestVehicle(rt, new Vector3(0f, 0.6f, 0f), c => c.EngineTorque = torque);
+            v.Run(rt, 1f);
+            v.Controller.GasInput = 1f;
+            return v.RunUntil(rt, () => v.Controller.Speed >= 100f, 30f);
+        }
+
+        var times = new[] { 300f, 600f, 1200f, 2400f }.Select(To100).ToArray();
+        for (var i = 1; i < times.Length; i++) Assert.True(times[i] <= times[i - 1] + 0.05f, $"0-100 km/h times by torque: {string.Join(", ", times)}");
+        // Four driven wheels on tyres of about 1 g cannot do it much under 2.8 s.
+        Assert.InRange(times[^1], 2.7f, 4.5f);
+    }
+
+    [Fact]
     public void Holding_the_brake_at_a_standstill_selects_reverse_and_the_brake_pedal_then_backs_the_car()
     {
         var rt = TestVehicle.FlatWorld();

@@ -26,8 +26,8 @@ internal static class GarageMenus
         var card = UiKit.Panel(menu, "FirstMenuCard", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, 20f), new Vector2(320f, 420f), floating: true);
         UiKit.FadeIn(card);
         GarageWidgets.SlideIn(card, new Vector2(120f, 0f)).Enabled = true;
-        UiKit.Label(card, "Caption", "当前座驾", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 22f), new Vector2(272f, 22f),
-            color: UiTheme.TextSecondary);
+        mgr.firstMenuCarLabel = UiKit.Label(card, "Caption", "", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 22f), new Vector2(272f, 22f),
+            bold: true, color: UiTheme.TextSecondary);
         UiKit.Label(card, "Title", "准备出发", UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 48f), new Vector2(272f, 36f), bold: true);
         var drive = UiKit.Button(card, "DriveButton", "驾驶", ButtonStyle.Primary, Anchor.Top, new Vector2(0f, 104f), new Vector2(272f, 56f),
             IconKind.ArrowRight).Wire(mgr.DriveButton);

@@ -44,6 +44,7 @@ public static class GarageScene
         // The loop is made while the intro plays; the controller loads it when the intro ends.
         mgr.loopClipPath = SoundPaths.MusicLoop;
         mgr.carPurchasedClip = rt.Resources.Load<AudioClip>(SoundPaths.Purchase);
+        mgr.clickClip = rt.Resources.Load<AudioClip>(SoundPaths.Click);
 
         BuildCameraRig(rt, mgr);
         var canvas = UiKit.Canvas("GarageUi");
@@ -97,6 +98,8 @@ public static class GarageScene
         GarageSettingsPanel.Build(canvas, mgr);
         GaragePrompts.Build(canvas, mgr);
         GarageDialogs.Build(canvas, mgr);
+
+        foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true)) b.Clicked.Add(mgr.PlayClick);
 
         if (mgr.cameraRotateAround != null)
         {

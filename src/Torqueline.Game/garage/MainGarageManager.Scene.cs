@@ -27,7 +27,7 @@ public sealed partial class MainGarageManager
     // Labels.
     public Label? titleLabel, cashLabel, diamondLabel, totalDriveLabel, bestDriftLabel, bestJumpLabel, installLabel;
     public Label? priceLabel, diamondPriceLabel, buyPriceLabel, buyBankLabel, diamondConfirmPriceLabel, diamondConfirmBankLabel;
-    public Label? messageLabel, mainWarningLabel, carNameLabel, buttonNameLabel;
+    public Label? messageLabel, mainWarningLabel, carNameLabel, firstMenuCarLabel, buttonNameLabel;
     public List<Label> distanceUnitLabels = new(), speedUnitLabels = new();
 
     // Controls.

@@ -251,7 +251,9 @@ public sealed partial class MainGarageManager
         selectCarButton?.Owner.SetActive(owned);
         buyCarButton?.Owner.SetActive(!owned);
         if (carListDialog != null) carListDialog.DefaultButton = owned ? selectCarButton : buyCarButton;
-        if (carNameLabel != null && scp != null) carNameLabel.Text = CarCaption(scp);
+        if (scp == null) return;
+        if (carNameLabel != null) carNameLabel.Text = CarCaption(scp);
+        if (firstMenuCarLabel != null) firstMenuCarLabel.Text = CarCaption(scp);
     }
 
     /// <summary>The name line of the shown car: its body type and id.</summary>

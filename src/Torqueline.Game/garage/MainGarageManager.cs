@@ -74,7 +74,7 @@ public sealed partial class MainGarageManager : Component, IMarketHost
 
     // Music.
     public AudioSource? musicSource;
-    public AudioClip? introClip, loopClip, carPurchasedClip;
+    public AudioClip? introClip, loopClip, carPurchasedClip, clickClip;
 
     /// <summary>Where the loop comes from when the scene leaves <see cref="loopClip"/> empty: it is loaded only once the intro has played.</summary>
     public string loopClipPath = "";
@@ -239,6 +239,12 @@ public sealed partial class MainGarageManager : Component, IMarketHost
             musicSource.Loop = true;
             musicSource.Play();
         }
+    }
+
+    /// <summary>The press sound of the garage's buttons.</summary>
+    public void PlayClick()
+    {
+        if (clickClip != null) effectsSource?.PlayOneShot(clickClip, 0.6f);
     }
 
     protected override void Update()

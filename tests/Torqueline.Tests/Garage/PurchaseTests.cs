@@ -33,6 +33,7 @@ public sealed class PurchaseTests
         Assert.Equal(g.scp.weight, store.ReadFloat("020CurrentWeight"));
         Assert.False(rig.Shown(g.buyConfirmationParent));
         Assert.True(rig.Shown(g.purchasedCarParent));
+        Assert.Contains(g.effectsSource!.TakeOneShots(), s => s.Clip == g.carPurchasedClip);
         Assert.False(rig.Shown(g.carLockedParent));
         Assert.Equal("0", g.totalDriveLabel!.Text);
         Assert.Equal("0", g.cashLabel!.Text);

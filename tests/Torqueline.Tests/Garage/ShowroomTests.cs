@@ -53,8 +53,10 @@ public sealed class ShowroomTests
         Assert.Equal(saved, TheManager.carMainMaterial!.Color);
         Assert.True(rig.Shown(g.carDashboardParent));
 
+        g.effectsSource!.TakeOneShots();
         rig.Click("rightArrowCars");
         Assert.Equal("020", rig.ShownCar);
+        Assert.Contains(g.effectsSource.TakeOneShots(), s => s.Clip == g.clickClip);
         Assert.Equal(g.scp!.stockColor, TheManager.carMainMaterial.Color);
         Assert.Equal(rig.Runtime.Resources.Load<Torqueline.Platform.Rendering.Texture>("Vinyls/Plain/000"),
             TheManager.carMainMaterial.GetTexture(TheManager.OverlayTexture));

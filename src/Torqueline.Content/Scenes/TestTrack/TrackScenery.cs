@@ -246,7 +246,9 @@ internal static class TrackScenery
     private static void Barriers()
     {
         BarrierRow(new Vector3(48f, 0f, -150f), new Vector3(48f, 0f, 180f));
-        BarrierRow(new Vector3(12f, 0f, 180f), new Vector3(12f, 0f, -150f));
+        // A gap beside the start lets the car turn off the road onto the apron, towards the ramp.
+        BarrierRow(new Vector3(12f, 0f, 180f), new Vector3(12f, 0f, -100f));
+        BarrierRow(new Vector3(12f, 0f, -128f), new Vector3(12f, 0f, -150f));
         BarrierRow(new Vector3(-118f, 0f, -120f), new Vector3(-118f, 0f, 120f));
         var m = new Material("TestTrack/Barrier");
         m.SetFloat("_Glossiness", 0.3f);

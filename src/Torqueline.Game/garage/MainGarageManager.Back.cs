@@ -110,45 +110,28 @@ public sealed partial class MainGarageManager
         currentCustomizationMenu = "Main";
     }
 
-    private void BackFromPaint()
-    {
-        foreach (var b in allPaintButtons) b.SetActive(true);
-        SlideTo(paintButtonsPivot, 0f, 0f, 0.6f);
-        currentCustomizationMenu = "PaintMain";
-        Hide(colorSetterParent);
-        Hide(installButton);
-        Hide(customizationCostParent);
-        Hide(softnessSlider);
-        CustomizationView();
-        TheManager.SetPartColors();
-    }
+    private void BackFromPaint() =>
+        BackToChoices(allPaintButtons, paintButtonsPivot, "PaintMain", colorSetterParent, installButton, customizationCostParent, softnessSlider);
 
-    private void BackFromVinyls()
-    {
-        foreach (var b in allVinylButtons) b.SetActive(true);
-        SlideTo(vinylButtonsPivot, 0f, 0f, 0.6f);
-        currentCustomizationMenu = "VinylsMain";
-        Hide(selectorDotsParent);
-        Hide(colorSetterParent);
-        Hide(installButton);
-        Hide(customizationCostParent);
-        CustomizationView();
-        TheManager.SetPartColors();
-    }
+    private void BackFromVinyls() =>
+        BackToChoices(allVinylButtons, vinylButtonsPivot, "VinylsMain", selectorDotsParent, colorSetterParent, installButton, customizationCostParent);
 
     private void BackFromMetal()
     {
-        foreach (var b in allMetalButtons) b.SetActive(true);
+        // The metal choices rise from below every time.
         if (metalButtonsPivot?.GetComponent<Platform.Ui.Widget>() is { } metal) metal.Offset = new Vector2(0f, 200f);
         else if (metalButtonsPivot != null) metalButtonsPivot.Transform.LocalPosition = new Vector3(0f, -200f, 0f);
-        SlideTo(metalButtonsPivot, 0f, 0f, 0.6f);
-        currentCustomizationMenu = "MetalMain";
-        Hide(selectorDotsParent);
-        Hide(colorSetterParent);
-        Hide(installButton);
-        Hide(customizationCostParent);
-        Hide(metalSelectorParent);
-        Hide(softnessSlider);
+        BackToChoices(allMetalButtons, metalButtonsPivot, "MetalMain", selectorDotsParent, colorSetterParent, installButton, customizationCostParent,
+            metalSelectorParent, softnessSlider);
+    }
+
+    /// <summary>From a paint, vinyl or metal editor back to its choices: the preview is dropped for the saved look.</summary>
+    private void BackToChoices(List<SceneObject> choices, SceneObject? pivot, string sub, params SceneObject?[] editor)
+    {
+        foreach (var b in choices) b.SetActive(true);
+        SlideTo(pivot, 0f, 0f, 0.6f);
+        currentCustomizationMenu = sub;
+        foreach (var o in editor) Hide(o);
         CustomizationView();
         TheManager.SetPartColors();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Game.Garage;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Input;
 
 namespace Torqueline.Tests.Garage;
@@ -129,6 +130,29 @@ public sealed class GarageBackActionTests
         Assert.True(rig.Shown(g.carsMenuParent));
         Assert.False(rig.Shown(g.firstMenuParent));
         Assert.Equal("Garage", g.currentMenu);
+    }
+
+    [Fact]
+    public void Back_from_a_colour_preview_shows_the_saved_colour_and_back_from_stance_the_saved_stance()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        var saved = TheManager.carMainMaterial!.Color;
+        g.currentMenu = "Visual";
+        g.currentCustomizationMenu = "Paint";
+        TheManager.carMainMaterial.Color = new Torqueline.Platform.Core.Color(0f, 1f, 1f, 1f);
+        g.BackButton();
+        Assert.Equal(saved, TheManager.carMainMaterial.Color);
+        Assert.Equal("PaintMain", g.currentCustomizationMenu);
+
+        rig.Store.Write(ProfileKeys.CurrentSuspensionHeightValue("010"), 0.25f);
+        rig.Store.Write(ProfileKeys.CurrentCamberValue("010"), 2f);
+        TheManager.SetSuspension(-6f, 0.05f);
+        g.currentCustomizationMenu = "TuningStance";
+        g.BackButton();
+        var wheel = TheManager.PlayerWheels()[0]!;
+        Assert.Equal(0.25f, wheel.SuspensionDistance);
+        Assert.Equal(2f, wheel.Camber);
     }
 
     private static float Yaw(MainGarageManager g)

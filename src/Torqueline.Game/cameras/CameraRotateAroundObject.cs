@@ -48,9 +48,11 @@ public sealed class CameraRotateAroundObject : Component
 
     public Vector3 RotateTo => rotateTo;
 
+    // Angles are the pivot's own in the world, not relative to its parent: the garage pitches the
+    // rig's centre for some menus, and a yaw taken in that tilted frame rolls the horizon.
     protected override void Start()
     {
-        var e = Transform.LocalEulerAngles;
+        var e = Transform.EulerAngles;
         xStartedPivot = e.X;
         yStartedPivot = e.Y;
     }
@@ -61,7 +63,7 @@ public sealed class CameraRotateAroundObject : Component
         touchPoint = point;
         xStarted = xCurrent = point.X;
         yStarted = yCurrent = point.Y;
-        var e = Transform.LocalEulerAngles;
+        var e = Transform.EulerAngles;
         xStartedPivot = e.X;
         yStartedPivot = e.Y;
         reset = false;
@@ -78,29 +80,29 @@ public sealed class CameraRotateAroundObject : Component
         if (KeepPitchInBand())
         {
             yStarted = yCurrent;
-            xStartedPivot = Transform.LocalEulerAngles.X;
+            xStartedPivot = Transform.EulerAngles.X;
         }
         xDifference = xCurrent - xStarted;
         yDifference = yCurrent - yStarted;
         rotateTo = new Vector3(xStartedPivot - PitchPerUnit * yDifference, yStartedPivot + YawPerUnit * xDifference, 0f);
         var target = MathUtil.FromEulerDegrees(rotateTo);
-        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(Transform.LocalRotation, target, BlendPerFrame));
+        Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(Transform.Rotation, target, BlendPerFrame));
         if (KeepPitchInBand())
         {
             yStarted = yCurrent;
-            xStartedPivot = Transform.LocalEulerAngles.X;
+            xStartedPivot = Transform.EulerAngles.X;
         }
     }
 
     /// <summary>Snaps an out-of-band pitch to the nearer edge of the band; true when it did.</summary>
     public bool KeepPitchInBand()
     {
-        var e = Transform.LocalEulerAngles;
+        var e = Transform.EulerAngles;
         var p = e.X;
         if (!(p > BandHigh && p < BandLow)) return false;
         if (p > 150f) xStop = SnapLow;
         else if (p < 150f) xStop = SnapHigh;
-        Transform.LocalEulerAngles = new Vector3(xStop, e.Y, e.Z);
+        Transform.EulerAngles = new Vector3(xStop, e.Y, e.Z);
         return true;
     }
 

@@ -91,6 +91,19 @@ public class OrbitControlTests
         Assert.Equal(70f, o.Euler.Y, 1);
     }
 
+    [Fact]
+    public void Orbiting_under_a_pitched_rig_centre_keeps_the_horizon_level()
+    {
+        var o = new Orbit(Vector3.Zero);
+        // The garage tilts the centre of its rig for some menus; the orbit sits below it.
+        var centre = new SceneObject(o.Rig.Runtime, "cameraCenter");
+        centre.Transform.LocalEulerAngles = new Vector3(7f, 0f, 0f);
+        o.Pivot.Transform.SetParent(centre.Transform, worldPositionStays: false);
+        o.Drag(new Vector2(400f, 0f));
+        Assert.InRange(Signed(o.Pivot.Transform.EulerAngles.Y), 30f, 80f);
+        Assert.Equal(0f, o.Pivot.Transform.Right.Y, 3);
+    }
+
     [Theory]
     [InlineData(-700f, 49.9f)] // dragging down tilts up to the roof view and stops there
     [InlineData(700f, 357.1f)] // dragging up lowers the view to just under level

@@ -73,7 +73,8 @@ public class CarContentTests
             Assert.True(cars[i].price > cars[i - 1].price, cars[i].carID);
             Assert.True(cars[i].requiredLevel >= cars[i - 1].requiredLevel, cars[i].carID);
             Assert.True(cars[i].stockTopSpeed > cars[i - 1].stockTopSpeed, cars[i].carID);
-            Assert.True(cars[i].stockTorque > cars[i - 1].stockTorque, cars[i].carID);
+            // A heavy pickup may pull harder than a light coupe yet be slower: what counts is torque per kilogram.
+            Assert.True(cars[i].stockTorque / cars[i].weight > cars[i - 1].stockTorque / cars[i - 1].weight, cars[i].carID);
         }
         Assert.Equal(cars.Count, cars.Select(c => c.carType).Distinct().Count());
     }

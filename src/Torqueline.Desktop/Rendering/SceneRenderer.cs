@@ -9,20 +9,12 @@ namespace Torqueline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene graph: every enabled camera in depth order (cameras into images first, so the
-/// window can show what they drew this frame), each as sky, opaque meshes front to back, then
-/// blended meshes back to front.
+/// window can show what they drew this frame), each as sky, opaque meshes front to back, projected
+/// decals on the ground, blended meshes back to front, then particles and lens flares.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private const int MaxLights = 3;
-    private static readonly BlendState AdditiveBlend = new()
-    {
-        Name = "Torqueline.Additive",
-        ColorSourceBlend = Blend.One,
-        AlphaSourceBlend = Blend.One,
-        ColorDestinationBlend = Blend.One,
-        AlphaDestinationBlend = Blend.One,
-    };
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _lit;
@@ -31,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly EnvironmentCube _environment;
     private readonly Texture2D _white;
     private readonly SkyRenderer _sky;
+    private readonly EffectsRenderer _effects;
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _blended = new();
@@ -54,6 +47,7 @@ public sealed class SceneRenderer : IDisposable
         _reflective.EnvironmentMap = _environment.Texture;
         Vinyls = new VinylCompositor(device, Textures);
         _sky = new SkyRenderer(device);
+        _effects = new EffectsRenderer(device);
     }
 
     public GpuMeshCache Meshes { get; }
@@ -138,6 +132,7 @@ public sealed class SceneRenderer : IDisposable
         _environment.Dispose();
         _white.Dispose();
         _sky.Dispose();
+        _effects.Dispose();
     }
 
     private static int CameraOrder(Camera a, Camera b)
@@ -200,6 +195,13 @@ public sealed class SceneRenderer : IDisposable
         Collect(runtime, cam, _frustum, camPos);
         Prepare(_lit, settings, view, projection);
         Prepare(_unlit, settings, view, projection);
+        Prepare(_effects.Effect, settings, view, projection);
+        var t = cam.Transform;
+        _effects.Collect(settings, new CameraView(camPos, t.Forward.ToXna(), t.Right.ToXna(), t.Up.ToXna(), cam.NearClip, cam.FarClip,
+            cam.CullingMask, _frustum), Textures, _frame, SceneLight(settings));
+        Stats.Particles += _effects.Particles;
+        Stats.Projectors += _effects.Projectors;
+        Stats.Flares += _effects.Flares;
         _reflective.View = view;
         _reflective.Projection = projection;
         _reflective.FogEnabled = _lit.FogEnabled;
@@ -212,15 +214,17 @@ public sealed class SceneRenderer : IDisposable
         _device.DepthStencilState = DepthStencilState.Default;
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         foreach (var item in _opaque) DrawItem(item, settings);
+        Stats.DrawCalls += _effects.DrawGround();
 
         _device.DepthStencilState = DepthStencilState.DepthRead;
         foreach (var item in _blended)
         {
             var additive = MaterialShading.IsAdditive(item.Material);
-            _device.BlendState = additive ? AdditiveBlend : BlendState.AlphaBlend;
+            _device.BlendState = additive ? Blends.Additive : BlendState.AlphaBlend;
             _device.RasterizerState = additive ? RasterizerState.CullNone : RasterizerState.CullCounterClockwise;
             DrawItem(item, settings);
         }
+        Stats.DrawCalls += _effects.DrawSprites();
         _device.DepthStencilState = DepthStencilState.Default;
         _device.BlendState = BlendState.Opaque;
     }
@@ -260,6 +264,14 @@ public sealed class SceneRenderer : IDisposable
             var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             return q != 0 ? q : b.Distance.CompareTo(a.Distance);
         });
+    }
+
+    /// <summary>How bright unlit-by-the-effect things that should still sit in the scene's light (smoke, dust) are drawn: ambient plus half the suns.</summary>
+    private Vector3 SceneLight(RenderSettings settings)
+    {
+        var light = settings.AmbientColor.Rgb();
+        foreach (var l in _directional) light += l.Color.Rgb() * (l.Intensity * 0.5f);
+        return Vector3.Min(light, Vector3.One);
     }
 
     private void Prepare(BasicEffect fx, RenderSettings settings, Matrix view, Matrix projection)

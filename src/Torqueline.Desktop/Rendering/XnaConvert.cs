@@ -17,6 +17,13 @@ public static class XnaConvert
     public static XColor ToXna(this Platform.Core.Color c) =>
         new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 
+    /// <summary>A colour ready for premultiplied blending: the light it adds, and how much it hides behind it.</summary>
+    public static XColor Premultiplied(XVector3 rgb, float alpha)
+    {
+        var a = Math.Clamp(alpha, 0f, 1f);
+        return new XColor(Math.Clamp(rgb.X * a, 0f, 1f), Math.Clamp(rgb.Y * a, 0f, 1f), Math.Clamp(rgb.Z * a, 0f, 1f), a);
+    }
+
     public static XMatrix ToXna(this System.Numerics.Matrix4x4 m) => new(
         m.M11, m.M12, m.M13, m.M14,
         m.M21, m.M22, m.M23, m.M24,

@@ -1,0 +1,92 @@
+using Microsoft.Xna.Framework;
+using Torqueline.Platform.Rendering;
+using Texture = Torqueline.Platform.Rendering.Texture;
+
+namespace Torqueline.Desktop.Rendering;
+
+/// <summary>
+/// Turns every live particle in view into a camera-facing quad. Blended particles of all systems
+/// are sorted far to near together, so the puffs of four tyres interleave as they should; additive
+/// ones follow, in any order, since adding light does not care.
+/// </summary>
+public sealed class ParticlePass
+{
+    private readonly List<SystemLook> _systems = new();
+    private SortedParticle[] _sorted = new SortedParticle[256];
+
+    /// <summary>Particles turned into quads by the last camera.</summary>
+    public int Drawn { get; private set; }
+
+    /// <summary>
+    /// Adds this camera's particle quads to <paramref name="batch"/>. <paramref name="light"/> tints
+    /// smoke and dust, which are lit by the scene; glows are not.
+    /// </summary>
+    public void Collect(RenderSettings settings, in CameraView view, QuadBatch batch, GpuTextureCache textures, long frame, Vector3 light)
+    {
+        Drawn = 0;
+        _systems.Clear();
+        var count = 0;
+        foreach (var ps in settings.ParticleSystems)
+        {
+            if (ps.Count == 0 || !ps.IsActiveAndEnabled || !view.Sees(ps.Owner.Layer)) continue;
+            var look = Look(ps, textures, frame, light);
+            _systems.Add(look);
+            if (look.Additive) continue;
+            var particles = ps.Particles;
+            for (var i = 0; i < particles.Length; i++)
+            {
+                var depth = view.Depth(particles[i].Position.ToXna());
+                if (count == _sorted.Length) Array.Resize(ref _sorted, count * 2);
+                _sorted[count++] = new SortedParticle(depth, _systems.Count - 1, i);
+            }
+        }
+        var sorted = _sorted.AsSpan(0, count);
+        sorted.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var s in sorted)
+        {
+            var look = _systems[s.System];
+            Emit(look, look.System.Particles[s.Index], view, batch);
+        }
+        foreach (var look in _systems)
+        {
+            if (!look.Additive) continue;
+            foreach (var p in look.System.Particles) Emit(look, p, view, batch);
+        }
+    }
+
+    private static SystemLook Look(ParticleSystem ps, GpuTextureCache textures, long frame, Vector3 light)
+    {
+        var m = ps.Material;
+        var additive = m != null && MaterialShading.IsAdditive(m);
+        var tint = m == null ? Vector3.One : MaterialShading.IsLit(m) ? m.Color.Rgb() : MaterialShading.Diffuse(m);
+        if (m == null || MaterialShading.IsLit(m)) tint *= light;
+        var alpha = m == null ? 1f : MaterialShading.Alpha(m);
+        Texture image = m?.MainTexture ?? (additive ? SpriteTextures.Glow : SpriteTextures.SmokePuff);
+        return new SystemLook(ps, textures.Get(image, frame), additive, tint, alpha);
+    }
+
+    private void Emit(SystemLook look, in Particle p, in CameraView view, QuadBatch batch)
+    {
+        var c = look.System.ColorOf(p);
+        var alpha = c.A * look.Alpha;
+        if (alpha <= 1f / 255f) return;
+        var half = look.System.SizeOf(p) * 0.5f;
+        if (!(half > 0f)) return;
+        var centre = p.Position.ToXna();
+        var depth = view.Depth(centre);
+        if (depth < -half || depth - half > view.Far) return;
+        // Each puff turns its own way (its lifetime is a per-particle random number) and keeps
+        // turning slowly, so a trail of identical images does not read as a row of stamps.
+        var spin = (p.Lifetime * 7919f) % MathHelper.TwoPi + p.Age * (p.Lifetime > 1f ? 0.6f : -0.6f);
+        var (sin, cos) = MathF.SinCos(spin);
+        var r = (view.Right * cos + view.Up * sin) * half;
+        var u = (view.Up * cos - view.Right * sin) * half;
+        var color = XnaConvert.Premultiplied(c.Rgb() * look.Tint, alpha);
+        if (batch.Add(look.Texture, look.Additive, fog: !look.Additive, centre - r + u, centre + r + u, centre + r - u, centre - r - u, color))
+            Drawn++;
+    }
+
+    private readonly record struct SortedParticle(float Depth, int System, int Index);
+
+    private readonly record struct SystemLook(ParticleSystem System, Microsoft.Xna.Framework.Graphics.Texture2D Texture, bool Additive, Vector3 Tint, float Alpha);
+}

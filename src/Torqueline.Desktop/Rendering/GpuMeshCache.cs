@@ -36,6 +36,10 @@ public sealed class GpuMeshCache : IDisposable
             _meshes.Remove(mesh);
         }
         gpu = Upload(mesh);
+        // Making buffers binds them behind the device's back: unless it is told, it takes the mesh
+        // it drew last for still bound and feeds the next draw of that mesh these vertices.
+        _device.SetVertexBuffer(null);
+        _device.Indices = null;
         if (gpu == null) return null;
         gpu.LastUsedFrame = frame;
         _meshes[mesh] = gpu;

@@ -71,8 +71,7 @@ public sealed class QuadBatch : IDisposable
         if (QuadCount == 0) return;
         if (_buffer == null || _capacity < QuadCount) Grow(QuadCount);
         _buffer!.SetData(_vertices, 0, QuadCount * 4, SetDataOptions.Discard);
-        // Making and filling buffers binds them behind the device's back; without this the next
-        // mesh drawn can be fed these vertices (and its depth never written) for a frame.
+        // Making and filling buffers binds them behind the device's back (see GpuMeshCache.Get).
         _device.SetVertexBuffer(null);
         _device.Indices = null;
     }

@@ -103,8 +103,15 @@ public sealed class EffectsRendererTests
         Assert.True(Math.Abs(Luma(with) - Luma(without)) <= 3, $"{where}: {without} became {with}");
     }
 
-    [Fact]
-    public void The_frame_that_first_makes_the_effect_buffers_still_draws_its_meshes_with_depth()
+    public static TheoryData<string> NewBuffers => new() { "a new mesh", "the first lens flare" };
+
+    /// <summary>
+    /// Buffers made during a frame must not take the place of the buffers of the mesh drawn first
+    /// (the wall, which was also the last mesh of the frame before): the wall must still show.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NewBuffers))]
+    public void A_frame_that_makes_buffers_still_draws_its_first_mesh(string made)
     {
         var centre = _game.Run(g =>
         {
@@ -114,8 +121,18 @@ public sealed class EffectsRendererTests
             using var renderer = new SceneRenderer(g.GraphicsDevice);
             using var target = new RenderTarget2D(g.GraphicsDevice, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24);
             renderer.Render(rt, target);
-            Wall(rt, 9f, Color.Red);
-            Flare(rt, new Vector3(3f, 3f, 9f)).Size = 0.2f;
+            if (made == "a new mesh")
+            {
+                var box = new SceneObject(rt, "Box");
+                box.Transform.Position = new Vector3(3f, 3f, 9f);
+                var r = box.AddComponent<MeshRenderer>();
+                r.Mesh = MeshBuilder.CreateBox(new Vector3(0.1f, 0.1f, 0.1f));
+                r.Material = Unlit(Color.Red);
+            }
+            else
+            {
+                Flare(rt, new Vector3(3f, 3f, 9f)).Size = 0.2f;
+            }
             renderer.Render(rt, target);
             g.GraphicsDevice.SetRenderTarget(null);
             var px = new XColor[Size * Size];
@@ -123,8 +140,7 @@ public sealed class EffectsRendererTests
             return px[Centre];
         });
 
-        // The grey wall in front hides the red one behind it.
-        Assert.True(centre.R < 80, $"centre was {centre}");
+        Assert.True(centre.R is > 40 and < 80 && centre.G > 40, $"{made}: centre was {centre}");
     }
 
     private static Component Build(GameRuntime rt, string effect)

@@ -6,8 +6,10 @@ using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Input;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Resources;
 using Torqueline.Platform.Routines;
 using Torqueline.Platform.Ui;
 
@@ -121,6 +123,7 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         startedCameraCenterPos = cameraCenter?.Transform.Position ?? Vector3.Zero;
         TheManager.currentPlayerName = "";
         TheManager.currentScene = SceneName;
+        RepairCurrentCarID(p);
         // A new profile names no car until its first-run set-up below; its materials are taken then.
         var carKnown = p.Read(ProfileKeys.CurrentCarID).Length > 0;
         if (carKnown) TheManager.GetMaterials();
@@ -192,6 +195,37 @@ public sealed partial class MainGarageManager : Component, IMarketHost
 
         StartedUp = true;
         StartRoutine(FirstFrame());
+    }
+
+    /// <summary>
+    /// A stored current car that names no car model (a damaged or hand-edited profile) would leave
+    /// the showroom showing one car with another's look and ownership, and nothing to drive. The
+    /// first owned car takes its place, or the first car when none is owned; nothing else changes.
+    /// A started profile with no current car at all is mended the same way.
+    /// </summary>
+    private void RepairCurrentCarID(PrefsStore p)
+    {
+        var stored = p.Read(ProfileKeys.CurrentCarID);
+        var res = Runtime.Resources;
+        if (stored.Length > 0 && res.Exists(TheManager.CarPrefabPath(stored))) return;
+        // A new profile names no car yet: its first-run set-up picks one.
+        if (stored.Length == 0 && p.Read(ProfileKeys.GameStatus) == 0) return;
+        string? first = null, firstOwned = null;
+        foreach (var prefab in res.LoadAll<Prefab>(TheManager.CarPrefabFolder))
+        {
+            var id = prefab.GetComponent<StockCarProperties>()?.carID;
+            if (id == null) continue;
+            first ??= id;
+            if (p.Read(ProfileKeys.CarOwned(id)) == 1)
+            {
+                firstOwned = id;
+                break;
+            }
+        }
+        var replacement = firstOwned ?? first;
+        if (replacement == null) return;
+        Log.Warning($"The stored current car '{stored}' names no car model; car '{replacement}' takes its place");
+        p.Write(ProfileKeys.CurrentCarID, replacement);
     }
 
     /// <summary>The first start of a profile: settings, car "010" owned and current, its default look.</summary>

@@ -57,6 +57,25 @@ public sealed class GarageStartupTests
         Assert.True(second.Garage.mainCamera!.Effects.AmbientOcclusion);
     }
 
+    [Theory]
+    [InlineData("999", "020,030", "020")]
+    [InlineData("999", "", "010")]
+    [InlineData("", "040", "040")]
+    [InlineData("030", "010", "030")]
+    public void A_stored_current_car_that_names_no_model_gives_way_to_the_first_owned_car(string stored, string owned, string expected)
+    {
+        var store = LaunchRig.NewProfile();
+        store.Write(ProfileKeys.GameStatus, 1);
+        store.Write(ProfileKeys.Cash, 500);
+        if (stored.Length > 0) store.Write(ProfileKeys.CurrentCarID, stored);
+        foreach (var id in owned.Split(',', StringSplitOptions.RemoveEmptyEntries)) store.Write(ProfileKeys.CarOwned(id), 1);
+
+        var rig = new GarageRig(store);
+        Assert.Equal(expected, store.ReadText("CurrentCarID"));
+        Assert.Equal(500, store.ReadInt("Cash"));
+        Assert.Equal(expected, rig.ShownCar);
+    }
+
     [Fact]
     public void The_sky_is_at_noon_on_the_first_opening_of_a_run_and_keeps_the_shared_hour_afterwards()
     {

@@ -105,45 +105,6 @@ public sealed partial class MainGarageManager
     public void SetCarPrefs()
     {
         if (scp == null || currentCarID.Length == 0) return;
-        var p = Prefs;
-        var c = currentCarID;
-        var s = scp;
-        p.Write(ProfileKeys.CurrentSpoilerID(c), "010");
-        p.Write(ProfileKeys.CurrentRoofScoopID(c), "010");
-        p.Write(ProfileKeys.CurrentTireSizeID(c), s.stockTireSizeID);
-        p.Write(ProfileKeys.CurrentTireType(c), "Standard");
-        p.Write(ProfileKeys.CurrentRimID(c), s.stockRimID);
-        p.Write(ProfileKeys.CurrentBodyColor(c), s.stockColor);
-        p.Write(ProfileKeys.CurrentHoodColor(c), s.stockColor);
-        p.Write(ProfileKeys.CurrentRoofColor(c), s.stockColor);
-        p.Write(ProfileKeys.CurrentSpoilerColor(c), s.stockColor);
-        p.Write(ProfileKeys.CurrentCaliperColor(c), s.stockCaliperColor);
-        p.Write(ProfileKeys.CurrentVinylType(c), "Plain");
-        p.Write(ProfileKeys.CurrentVinylName(c), "000");
-        p.Write(ProfileKeys.CurrentVinylColor(c), Color.White);
-        p.Write(ProfileKeys.CurrentWindowStickerColor(c), Color.White);
-        p.Write(ProfileKeys.CurrentWindowStickerID(c), "000");
-        p.Write(ProfileKeys.CurrentWindowStickerType(c), "First");
-        p.Write(ProfileKeys.CurrentRimColor(c), s.stockRimColor);
-        p.Write(ProfileKeys.CurrentTireSideID(c), "010");
-        foreach (var k in new[] { ProfileKeys.CurrentBodySoftness(c), ProfileKeys.CurrentSpoilerSoftness(c), ProfileKeys.CurrentHoodSoftness(c),
-                     ProfileKeys.CurrentRoofSoftness(c), ProfileKeys.CurrentCaliperSoftness(c) })
-        {
-            p.Write(k, 0.97f);
-        }
-        foreach (var k in new[] { ProfileKeys.CurrentBodyMetallic(c), ProfileKeys.CurrentSpoilerMetallic(c), ProfileKeys.CurrentHoodMetallic(c),
-                     ProfileKeys.CurrentRoofMetallic(c), ProfileKeys.CurrentCaliperMetallic(c) })
-        {
-            p.Write(k, 0f);
-        }
-        p.Write(ProfileKeys.CurrentRimSoftness(c), s.stockRimSoftness);
-        p.Write(ProfileKeys.CurrentRimMetallic(c), s.stockRimMetallic);
-        p.Write(ProfileKeys.CurrentWindowColor(c), s.stockWindowColor);
-        p.Write(ProfileKeys.CurrentBuildType(c), "Street");
-        p.Write(ProfileKeys.CurrentWeight(c), s.weight);
-        p.Write(ProfileKeys.CurrentSuspensionHeightValue(c), s.stockSuspensionHeight);
-        p.Write(ProfileKeys.CurrentCamberValue(c), s.stockCamber);
-        p.Write(ProfileKeys.StockCarViewDistance(c), s.stockCarViewDistance);
-        p.Write(ProfileKeys.CurrentCarPointMultiplier(c), s.stockLevelPointMultiplier);
+        StockCarPrefs.Write(Prefs, scp, currentCarID);
     }
 }

@@ -19,36 +19,7 @@ public static class StockCarProfile
         var c = stock.carID;
         p.Write(ProfileKeys.CurrentCarID, c);
         p.Write(ProfileKeys.CarOwned(c), 1);
-        p.Write(ProfileKeys.CurrentSpoilerID(c), "010");
-        p.Write(ProfileKeys.CurrentRoofScoopID(c), "010");
-        p.Write(ProfileKeys.CurrentTireSizeID(c), stock.stockTireSizeID);
-        p.Write(ProfileKeys.CurrentTireType(c), "Standard");
-        p.Write(ProfileKeys.CurrentRimID(c), stock.stockRimID);
-        p.Write(ProfileKeys.CurrentTireSideID(c), "010");
-        p.Write(ProfileKeys.CurrentVinylType(c), "Plain");
-        p.Write(ProfileKeys.CurrentVinylName(c), "000");
-        p.Write(ProfileKeys.CurrentWindowStickerID(c), "000");
-        foreach (var key in new[] { ProfileKeys.CurrentBodyColor(c), ProfileKeys.CurrentHoodColor(c), ProfileKeys.CurrentRoofColor(c), ProfileKeys.CurrentSpoilerColor(c) })
-        {
-            p.Write(key, stock.stockColor);
-        }
-        p.Write(ProfileKeys.CurrentCaliperColor(c), stock.stockCaliperColor);
-        p.Write(ProfileKeys.CurrentVinylColor(c), Color.White);
-        p.Write(ProfileKeys.CurrentWindowColor(c), stock.stockWindowColor);
-        p.Write(ProfileKeys.CurrentRimColor(c), stock.stockRimColor);
-        foreach (var key in new[]
-        {
-            ProfileKeys.CurrentBodySoftness(c), ProfileKeys.CurrentSpoilerSoftness(c), ProfileKeys.CurrentHoodSoftness(c),
-            ProfileKeys.CurrentRoofSoftness(c), ProfileKeys.CurrentCaliperSoftness(c),
-        })
-        {
-            p.Write(key, 0.97f);
-        }
-        p.Write(ProfileKeys.CurrentRimSoftness(c), stock.stockRimSoftness);
-        p.Write(ProfileKeys.CurrentRimMetallic(c), stock.stockRimMetallic);
-        p.Write(ProfileKeys.CurrentCamberValue(c), stock.stockCamber);
-        p.Write(ProfileKeys.CurrentSuspensionHeightValue(c), stock.stockSuspensionHeight);
-        p.Write(ProfileKeys.CurrentWeight(c), stock.weight);
+        StockCarPrefs.Write(p, stock, c);
         return p;
     }
 

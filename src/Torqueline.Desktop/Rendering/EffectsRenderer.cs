@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Rendering;
 
 namespace Torqueline.Desktop.Rendering;
@@ -50,6 +51,8 @@ public sealed class EffectsRenderer : IDisposable
         _groundRuns = _batch.RunCount;
         _particles.Collect(settings, view, _batch, textures, frame, light);
         _flares.Collect(settings, view, _batch, textures, frame);
+        if (_batch.Dropped > 0)
+            Log.Once("effects:full", LogLevel.Warning, $"More than {QuadBatch.MaxQuads} particles, projectors and flares in one view; the rest are not drawn");
         _batch.Upload();
     }
 

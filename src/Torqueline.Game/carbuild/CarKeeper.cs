@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;
 
@@ -25,5 +26,27 @@ public sealed class CarKeeper : Component
     {
         if (enginePitch.Length == 0) return null;
         return enginePitch[Math.Clamp(level, 0, enginePitch.Length - 1)];
+    }
+
+    /// <summary>
+    /// The underglow: a copy of the shadow's projector beside it, a little lower and wider, in the
+    /// LED paint, kept as <see cref="ledProjector"/>. Nothing is made while the shadow is gone.
+    /// </summary>
+    public Projector? FitLedProjector(string name, Material? paint)
+    {
+        var shadow = shadowProjector;
+        if (shadow == null || shadow.IsDestroyed) return null;
+        var src = shadow.Transform;
+        var copy = new SceneObject(shadow.Runtime, name, src.Parent) { Layer = shadow.Owner.Layer };
+        copy.Transform.SetPositionAndRotation(src.Position - new Vector3(0f, 0.1f, 0f), src.Rotation);
+        ledProjector = copy.AddComponent(new Projector
+        {
+            OrthographicSize = shadow.OrthographicSize * 1.15f,
+            AspectRatio = shadow.AspectRatio,
+            NearClip = shadow.NearClip,
+            FarClip = shadow.FarClip,
+            Material = paint,
+        });
+        return ledProjector;
     }
 }

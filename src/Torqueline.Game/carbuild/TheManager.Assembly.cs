@@ -225,18 +225,7 @@ public static partial class TheManager
     {
         var shadow = carKeeper?.shadowProjector;
         if (shadow == null || shadow.IsDestroyed || shadow.Owner.IsDestroyPending) return;
-        var src = shadow.Transform;
-        var copy = new SceneObject(Runtime!, shadow.Owner.Name, src.Parent) { Layer = shadow.Owner.Layer };
-        copy.Transform.SetPositionAndRotation(src.Position - new Vector3(0f, 0.1f, 0f), src.Rotation);
-        var led = copy.AddComponent(new Projector
-        {
-            OrthographicSize = shadow.OrthographicSize * 1.15f,
-            AspectRatio = shadow.AspectRatio,
-            NearClip = shadow.NearClip,
-            FarClip = shadow.FarClip,
-            Material = carLedMat,
-        });
-        carKeeper!.ledProjector = led;
+        carKeeper!.FitLedProjector(shadow.Owner.Name, carLedMat);
         shadow.Owner.Destroy();
     }
 

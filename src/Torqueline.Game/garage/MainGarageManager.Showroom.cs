@@ -391,22 +391,11 @@ public sealed partial class MainGarageManager
 
     private void FitLedProjector(CarKeeper? keeper)
     {
-        var shadow = keeper?.shadowProjector;
-        if (keeper == null || shadow == null || shadow.IsDestroyed) return;
-        var src = shadow.Transform;
-        var copy = new SceneObject(Runtime, "LedProjector", src.Parent) { Layer = shadow.Owner.Layer };
-        copy.Transform.SetPositionAndRotation(src.Position - new Vector3(0f, 0.1f, 0f), src.Rotation);
-        var led = copy.AddComponent(new Projector
-        {
-            OrthographicSize = shadow.OrthographicSize * 1.15f,
-            AspectRatio = shadow.AspectRatio,
-            NearClip = shadow.NearClip,
-            FarClip = shadow.FarClip,
-            Material = TheManager.carLedMat,
-        });
+        var led = keeper?.FitLedProjector("LedProjector", TheManager.carLedMat);
+        if (led == null) return;
+        // Dark until UpdateCarLeds finds LEDs fitted on the shown car.
         led.Enabled = false;
         carLedProjector = led;
-        keeper.ledProjector = led;
     }
 
     private Transform Pivot(string name, Transform parent, Vector3 local)

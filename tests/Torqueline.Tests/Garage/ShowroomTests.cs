@@ -73,6 +73,29 @@ public sealed class ShowroomTests
         Assert.True(rig.Shown(g.selectCarButton!.Owner));
     }
 
+    [Fact]
+    public void The_shown_car_gets_a_dark_underglow_beside_its_shadow_that_lights_once_leds_are_fitted()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        var shadow = g.carKeeper!.shadowProjector!;
+        var led = g.carKeeper.ledProjector!;
+        Assert.Equal("LedProjector", led.Owner.Name);
+        Assert.Same(shadow.Transform.Parent, led.Transform.Parent);
+        Assert.Equal(shadow.Transform.Position.Y - 0.1f, led.Transform.Position.Y, 4);
+        Assert.Equal(shadow.OrthographicSize * 1.15f, led.OrthographicSize, 4);
+        Assert.Same(TheManager.carLedMat, led.Material);
+        Assert.False(led.Enabled);
+        Assert.False(shadow.IsDestroyed);
+
+        var colour = new Torqueline.Platform.Core.Color(0f, 1f, 0.5f, 1f);
+        rig.Store.Write(ProfileKeys.CarLedEnabled("010"), 1);
+        rig.Store.Write(ProfileKeys.CurrentCarLedColor("010"), colour);
+        g.UpdateCarLeds();
+        Assert.True(led.Enabled);
+        Assert.Equal(colour, TheManager.carLedMat!.Color);
+    }
+
     [Theory]
     [InlineData(-0.5f, 0f)]
     [InlineData(0f, 0f)]

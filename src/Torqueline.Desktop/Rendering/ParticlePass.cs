@@ -67,14 +67,17 @@ public sealed class ParticlePass
 
     private void Emit(SystemLook look, in Particle p, in CameraView view, QuadBatch batch)
     {
-        var c = look.System.ColorOf(p);
-        var alpha = c.A * look.Alpha;
-        if (alpha <= 1f / 255f) return;
         var half = look.System.SizeOf(p) * 0.5f;
         if (!(half > 0f)) return;
         var centre = p.Position.ToXna();
         var depth = view.Depth(centre);
-        if (depth < -half || depth - half > view.Far) return;
+        if (depth - half > view.Far) return;
+        // A puff the camera is inside of fades away rather than filling the screen (a full-screen
+        // blended layer each, on software GL) with the flat middle of one image.
+        var near = Math.Clamp((depth - view.Near) / (half * 2f), 0f, 1f);
+        var c = look.System.ColorOf(p);
+        var alpha = c.A * look.Alpha * near;
+        if (alpha <= 1f / 255f) return;
         // Each puff turns its own way (its lifetime is a per-particle random number) and keeps
         // turning slowly, so a trail of identical images does not read as a row of stamps.
         var spin = (p.Lifetime * 7919f) % MathHelper.TwoPi + p.Age * (p.Lifetime > 1f ? 0.6f : -0.6f);

@@ -86,6 +86,22 @@ public sealed class EffectsRendererTests
         Assert.Equal(before + 1, after);
     }
 
+    [Fact]
+    public void A_puff_around_the_camera_fades_instead_of_covering_the_screen()
+    {
+        var (drawn, centre) = _game.Run(g =>
+        {
+            var rt = EmptyScene(g);
+            // Its middle level with the near plane: two metres across, it still wraps round the camera.
+            Particles(rt, new Vector3(0f, 0f, 0.1f), Color.White, new Material("Glow", Shaders.Additive), count: 1);
+            var px = g.CaptureFrame(Size, Size)[Centre];
+            return (g.Renderer.Stats.Particles, px);
+        });
+
+        Assert.Equal(0, drawn);
+        Assert.True(Luma(centre) < 5, $"centre was {centre}");
+    }
+
     [Theory]
     [InlineData("behind the camera", 0f, 0f, -5f)]
     [InlineData("behind a wall", 0f, 0f, 9f)]

@@ -1,28 +1,12 @@
 using Torqueline.Platform.Core;
-using Torqueline.Platform.Rendering;
 
 namespace Torqueline.Game.CarBuild;
 
 /// <summary>A rear lamp glow that fades with the viewer's distance from the point behind the car.</summary>
-public sealed class RearLensFlare : Component
+public sealed class RearLensFlare : LensGlow
 {
     /// <summary>The shared point 4.5 m behind the shown car.</summary>
     public static Transform? pivot;
 
-    private LensFlare? _flare;
-    private float _b0;
-
-    protected override void Start()
-    {
-        _flare = GetComponent<LensFlare>();
-        _b0 = _flare?.Brightness ?? 0f;
-    }
-
-    protected override void Update()
-    {
-        if (_flare == null) return;
-        var viewer = LensViewer.Current(Runtime);
-        if (viewer == null || pivot == null || pivot.Owner.IsDestroyed) return;
-        _flare.Brightness = LensFade.Brightness(_b0, viewer.Position, pivot.Position);
-    }
+    protected override Transform? Pivot => pivot;
 }

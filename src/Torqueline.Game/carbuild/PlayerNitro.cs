@@ -31,7 +31,9 @@ public sealed class PlayerNitro
         car.NosAmount = _rule.Amount;
         // The controller plays its nitro loop while the nitro burns and stops it otherwise.
         car.NitroActive = events.HasFlag(NitroEvents.Burning);
-        if (events.HasFlag(NitroEvents.BoostStarted)) car.EffectSound?.PlayOneShot(VehicleSounds.NitroLoop, 1f);
+        // The loop itself is the nos source's: played once on top of it, it doubled the hiss for a second
+        // and then dropped. The opening of a boost is a short decaying burst before the loop carries on.
+        if (events.HasFlag(NitroEvents.BoostStarted)) car.EffectSound?.PlayOneShot(VehicleSounds.BlowOff, 0.8f);
         if (events.HasFlag(NitroEvents.GlowOff) && TheManager.nosLightEffectParent is { IsAlive: true } glow) glow.SetActive(false);
 
         var rig = TheManager.vck_camera;

@@ -237,6 +237,12 @@ public class PlayCarControllerTests : CarBuildRig
         Assert.Equal(min + 7f, rig.TPSMinimumFOV);
         Assert.Equal(max + 9f, rig.TPSMaximumFOV);
         Assert.True(TheManager.nosLightEffectParent.ActiveSelf);
+        // One short burst opens the boost; the hiss that goes on is the nos source's loop.
+        var start = Assert.Single(c.EffectSound!.TakeOneShots());
+        Assert.NotSame(c.NosSound!.Clip, start.Clip);
+        Assert.True(start.Clip.Length < c.NosSound.Clip!.Length);
+        _rt.Tick(0.1);
+        Assert.Empty(c.EffectSound.TakeOneShots());
 
         var afterBoost = c.NosAmount;
         c.BoostInput = 1f;

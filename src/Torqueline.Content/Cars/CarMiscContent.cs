@@ -48,12 +48,13 @@ internal static class CarMiscContent
                 o.Transform.LookAt(root.Transform.TransformPoint(new Vector3(0, 0.4f, 0)));
             }
         });
-        // The chase camera rig: the car build points it at the car and sets its distance.
+        // The chase camera rig: the car build points it at the car and sets its distance. It sits a little
+        // above the roof and looks level at the car's follow point, so the tyres show under the bumper.
         res.RegisterPrefab("VCKCamera", root =>
         {
             var pivot = new SceneObject("Pivot", root.Transform);
             new SceneObject("Camera", pivot.Transform).AddComponent(new Camera { FieldOfView = 55f, FarClip = 1500f });
-            root.AddComponent(new CarCamera { TPSDistance = 5.5f, TPSHeight = 1.9f, TPSMinimumFOV = 55f, TPSMaximumFOV = 70f });
+            root.AddComponent(new CarCamera { TPSDistance = 5.5f, TPSHeight = 0.62f, TPSLookHeight = 0f, TPSMinimumFOV = 55f, TPSMaximumFOV = 70f });
         });
         res.RegisterAsset("CarFx/OffroadRumble", () => Rumble());
         res.RegisterPrefab("Misc/OffroadSound", root =>

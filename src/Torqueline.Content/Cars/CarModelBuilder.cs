@@ -44,7 +44,9 @@ internal static class CarModelBuilder
         var flares = root.AddComponent<LensFlaresArray>();
 
         var c = new SceneObject("c", root.Transform);
-        c.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        // The chase camera rides a fixed step above this point: just under the roof, it clears a tall car's
+        // roof and stays low enough behind a low one to see its tyres under the bumper.
+        c.Transform.LocalPosition = new Vector3(0, d.RoofHeight - 0.45f, 0);
 
         var chassis = new SceneObject("Chassis", root.Transform);
         AddBody(chassis, d);

@@ -217,23 +217,14 @@ public sealed class DemoScene
     private void AddSurroundings(GameRuntime runtime)
     {
         var random = new SeededRandom(20260611UL);
-        var trees = new MeshBuilder();
-        var trunk = MeshBuilder.CreateCylinder(0.25f, 3f, 6);
-        var crown = MeshBuilder.CreateSphere(1.8f, 9, 6);
-        for (var i = 0; i < 70; i++)
+        Vector3? Spot()
         {
             var angle = random.Range(0f, MathF.Tau);
             var dist = random.Range(45f, 160f);
             var p = new Vector3(MathF.Sin(angle) * dist, 0f, MathF.Cos(angle) * dist + 20f);
-            if (MathF.Abs(p.X) < 40f && p.Z > -30f && p.Z < 55f) continue;
-            var s = random.Range(0.8f, 1.6f);
-            var green = new Color(0.12f + random.Range(0f, 0.08f), 0.32f + random.Range(0f, 0.14f), 0.1f);
-            trees.Merge(trunk, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 1.5f * s, 0f)), new Color(0.35f, 0.25f, 0.16f));
-            trees.Merge(crown, Matrix4x4.CreateScale(s, s * 1.25f, s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 4.2f * s, 0f)), green);
+            return MathF.Abs(p.X) < 40f && p.Z > -30f && p.Z < 55f ? null : p;
         }
-        var foliage = new Material("Demo/Trees");
-        foliage.SetFloat("_Glossiness", 0.05f);
-        Add(runtime, "Trees", trees.ToMesh("Trees"), foliage, Vector3.Zero);
+        Add(runtime, "Trees", SceneryTrees.Scatter(random, 70, Spot), SceneryTrees.Foliage("Demo/Trees"), Vector3.Zero);
 
         var skyline = new MeshBuilder();
         for (var i = 0; i < 40; i++)

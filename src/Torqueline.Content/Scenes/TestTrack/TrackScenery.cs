@@ -276,24 +276,16 @@ internal static class TrackScenery
         o.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.4f, len + 0.2f), Center = new Vector3(0f, -0.3f, 0f), Friction = 0.3f });
     }
 
+    /// <summary>Trees round the track, none on the road, the apron or the lot.</summary>
     private static void Trees()
     {
         var random = new SeededRandom(20261224UL);
-        var trees = new MeshBuilder();
-        var trunk = MeshBuilder.CreateCylinder(0.25f, 3f, 6);
-        var crown = MeshBuilder.CreateSphere(1.8f, 9, 6);
-        for (var i = 0; i < 90; i++)
+        Vector3? Spot()
         {
             var p = new Vector3(random.Range(-260f, 220f), 0f, random.Range(-300f, 300f));
-            if (p.X > -140f && p.X < 70f && MathF.Abs(p.Z) < 210f) continue;
-            var s = random.Range(0.8f, 1.6f);
-            var green = new Color(0.12f + random.Range(0f, 0.08f), 0.32f + random.Range(0f, 0.14f), 0.1f);
-            trees.Merge(trunk, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 1.5f * s, 0f)), new Color(0.35f, 0.25f, 0.16f));
-            trees.Merge(crown, Matrix4x4.CreateScale(s, s * 1.25f, s) * Matrix4x4.CreateTranslation(p + new Vector3(0f, 4.2f * s, 0f)), green);
+            return p.X > -140f && p.X < 70f && MathF.Abs(p.Z) < 210f ? null : p;
         }
-        var foliage = new Material("TestTrack/Trees");
-        foliage.SetFloat("_Glossiness", 0.05f);
-        Draw("Trees", trees.ToMesh("Trees"), foliage, Vector3.Zero);
+        Draw("Trees", SceneryTrees.Scatter(random, 90, Spot), SceneryTrees.Foliage("TestTrack/Trees"), Vector3.Zero);
     }
 
     private static SceneObject Draw(string name, Mesh mesh, Material material, Vector3 position)

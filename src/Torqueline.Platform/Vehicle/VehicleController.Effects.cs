@@ -92,7 +92,9 @@ public sealed partial class VehicleController
         TurboSound = MakeSource("TurboSound", VehicleSounds.TurboLoop, loop: true);
         SkidSound = MakeSource("SkidSound", VehicleSounds.SkidLoop, loop: true);
         NosSound = MakeSource("NosSound", VehicleSounds.NitroLoop, loop: true);
-        EffectSound = MakeSource("EffectSound", null, loop: false);
+        // One-shots are scaled by their source's volume, so this one stays at full volume: the
+        // looped sources start silent and follow the engine state instead.
+        EffectSound = MakeSource("EffectSound", null, loop: false, volume: 1f);
         EngineSound.Play();
 
         // Marks stay where they were laid, so they live outside the car.
@@ -118,10 +120,10 @@ public sealed partial class VehicleController
         }
     }
 
-    private AudioSource MakeSource(string name, AudioClip? clip, bool loop)
+    private AudioSource MakeSource(string name, AudioClip? clip, bool loop, float volume = 0f)
     {
         var o = new SceneObject(Runtime, name, Transform);
-        return o.AddComponent(new AudioSource { Clip = clip, Loop = loop, Volume = 0f, SpatialBlend = 1f });
+        return o.AddComponent(new AudioSource { Clip = clip, Loop = loop, Volume = volume, SpatialBlend = 1f });
     }
 
     private void DestroyEffects()

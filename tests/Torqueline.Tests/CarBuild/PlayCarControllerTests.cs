@@ -241,6 +241,7 @@ public class PlayCarControllerTests : CarBuildRig
         var start = Assert.Single(c.EffectSound!.TakeOneShots());
         Assert.NotSame(c.NosSound!.Clip, start.Clip);
         Assert.True(start.Clip.Length < c.NosSound.Clip!.Length);
+        Assert.True(start.Volume > 0.5f, $"the start burst plays at volume {start.Volume}");
         _rt.Tick(0.1);
         Assert.Empty(c.EffectSound.TakeOneShots());
 

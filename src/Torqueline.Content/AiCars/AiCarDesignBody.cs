@@ -3,7 +3,6 @@ using Torqueline.Content.Cars;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Rendering;
-using Torqueline.Platform.Resources;
 
 namespace Torqueline.Content.AiCars;
 
@@ -35,8 +34,8 @@ internal static class AiCarDesignBody
         look.Name = "Look";
         var anchors = look.GetComponent<Torqueline.Game.CarBuild.PartKeeperSimple>()?.wheelPositions;
         if (anchors == null || anchors.Any(a => a == null)) return null;
-        FitWheels(res, design, anchors!);
-        Repaint(look, paint);
+        StockWheels.Fit(res, anchors, design.StockRimID, design.StockTireSizeID);
+        PaintCopies.Apply(look, shared => IsPaint(shared.Name) ? new Material(shared) { Color = paint } : null);
 
         var wheels = new SceneObject[4];
         for (var w = 0; w < 4; w++) wheels[w] = anchors[DesignWheel[w]]!.Owner;
@@ -44,35 +43,6 @@ internal static class AiCarDesignBody
         var brake = Lamps(root, "BrakeLights", layout.TailLamps, CarMaterials.BrakeLamp, new Vector3(0.2f, 0.08f, 0.03f));
         var reverse = Lamps(root, "ReverseLights", layout.ReverseLamps, CarMaterials.ReverseLamp, new Vector3(0.1f, 0.06f, 0.03f));
         return (wheels, brake, reverse, layout.InsideCamera);
-    }
-
-    private static void FitWheels(ResourceRegistry res, CarDesign d, Transform?[] anchors)
-    {
-        var size = Torqueline.Game.CarBuild.RimSizes.For(d.StockTireSizeID);
-        for (var w = 0; w < 4; w++)
-        {
-            var anchor = anchors[w]!;
-            // Right-hand rims are turned round so their face looks outwards.
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w % 2 == 1 ? MathF.PI : 0f);
-            var rim = res.LoadPrefab("Wheels/Rims/" + d.StockRimID)?.Instantiate(anchor.Position, anchor.Rotation * turn, anchor);
-            if (rim != null) rim.Transform.LocalScale = new Vector3(1f, size, size);
-            res.LoadPrefab($"Wheels/Tires/Standard/{d.StockTireSizeID}_Tire")?.Instantiate(anchor.Position, anchor.Rotation * turn, anchor);
-        }
-    }
-
-    private static void Repaint(SceneObject look, Color paint)
-    {
-        var copies = new Dictionary<Material, Material>();
-        foreach (var r in look.GetComponentsInChildren<MeshRenderer>(true))
-        {
-            if (r.Material is not { } shared || !IsPaint(shared.Name)) continue;
-            if (!copies.TryGetValue(shared, out var copy))
-            {
-                copy = new Material(shared) { Color = paint };
-                copies[shared] = copy;
-            }
-            r.Material = copy;
-        }
     }
 
     private static bool IsPaint(string name) => name is "carpaint_main" or "carpaint_hood" or "carpaint_roof" or "carpaint_spoiler";

@@ -61,23 +61,9 @@ internal static class CarViewerScene
             var stock = car.GetComponent<StockCarProperties>();
             var parts = car.GetComponent<PartKeeperSimple>();
             if (stock == null || parts == null) continue;
-            FitWheels(res, stock, parts);
+            StockWheels.Fit(res, parts.wheelPositions, stock.stockRimID, stock.stockTireSizeID);
             res.LoadPrefab("CarShadows/" + stock.carID)?.Instantiate(car.Transform);
             Paint(car, stock, showcaseVinyls ? ShowcaseVinyl(i) : null, metallic: showcaseVinyls && i % 3 == 2 ? 0.8f : 0f);
-        }
-    }
-
-    private static void FitWheels(ResourceRegistry res, StockCarProperties stock, PartKeeperSimple parts)
-    {
-        var f = RimSizes.For(stock.stockTireSizeID);
-        for (var w = 0; w < 4; w++)
-        {
-            var anchor = parts.wheelPositions[w];
-            if (anchor == null) continue;
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w % 2 == 1 ? MathF.PI : 0f);
-            var rim = res.LoadPrefab("Wheels/Rims/" + stock.stockRimID)?.Instantiate(anchor.Position, anchor.Rotation * turn, anchor);
-            if (rim != null) rim.Transform.LocalScale = new Vector3(1f, f, f);
-            res.LoadPrefab($"Wheels/Tires/Standard/{stock.stockTireSizeID}_Tire")?.Instantiate(anchor.Position, anchor.Rotation * turn, anchor);
         }
     }
 
@@ -95,10 +81,8 @@ internal static class CarViewerScene
     private static void Paint(SceneObject car, StockCarProperties stock, string? vinylPath, float metallic)
     {
         var vinyl = vinylPath == null ? null : car.Runtime.Resources.Load<Texture>(vinylPath);
-        var copies = new Dictionary<Material, Material>();
-        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(true))
+        PaintCopies.Apply(car, shared =>
         {
-            if (r.Material is not { } shared) continue;
             Color? colour = shared.Name switch
             {
                 "carpaint_main" or "carpaint_hood" or "carpaint_roof" or "carpaint_spoiler" => stock.stockColor,
@@ -107,25 +91,21 @@ internal static class CarViewerScene
                 "carpaint_windows" or "carpaint_windows_sideback" => stock.stockWindowColor,
                 _ => null,
             };
-            if (colour == null) continue;
-            if (!copies.TryGetValue(shared, out var copy))
+            if (colour == null) return null;
+            var copy = new Material(shared) { Color = colour.Value };
+            if (shared.Name == "rim")
             {
-                copy = new Material(shared) { Color = colour.Value };
-                if (shared.Name == "rim")
-                {
-                    copy.SetFloat("_Metallic", stock.stockRimMetallic);
-                    copy.SetFloat("_Glossiness", stock.stockRimSoftness);
-                }
-                else if (shared.Name.StartsWith("carpaint_", StringComparison.Ordinal) && !shared.Name.Contains("windows"))
-                {
-                    if (vinyl != null && shared.Name != "carpaint_spoiler") copy.SetTexture("_OverlayMainTex", vinyl);
-                    copy.SetFloat("_Glossiness", stock.stockBodySoftness * 0.92f);
-                    copy.SetFloat("_ReflectionGlossiness", stock.stockBodySoftness);
-                    copy.SetFloat("_Metallic", metallic);
-                }
-                copies[shared] = copy;
+                copy.SetFloat("_Metallic", stock.stockRimMetallic);
+                copy.SetFloat("_Glossiness", stock.stockRimSoftness);
             }
-            r.Material = copy;
-        }
+            else if (shared.Name.StartsWith("carpaint_", StringComparison.Ordinal) && !shared.Name.Contains("windows"))
+            {
+                if (vinyl != null && shared.Name != "carpaint_spoiler") copy.SetTexture("_OverlayMainTex", vinyl);
+                copy.SetFloat("_Glossiness", stock.stockBodySoftness * 0.92f);
+                copy.SetFloat("_ReflectionGlossiness", stock.stockBodySoftness);
+                copy.SetFloat("_Metallic", metallic);
+            }
+            return copy;
+        });
     }
 }

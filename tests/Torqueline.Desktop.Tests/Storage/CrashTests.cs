@@ -7,21 +7,18 @@ using Xunit.Abstractions;
 namespace Torqueline.Tests.Desktop.Storage;
 
 [Collection(ProfileFiles.Collection)]
-public class CrashTests : IDisposable
+public class CrashTests : ProfileFolderTest
 {
-    private readonly string _folder = ProfileFiles.NewFolder();
     private readonly ITestOutputHelper _output;
 
     public CrashTests(ITestOutputHelper output) => _output = output;
-
-    public void Dispose() => ProfileFiles.Remove(_folder);
 
     [Fact]
     public void A_kill_at_any_moment_loses_no_acknowledged_write_and_leaves_a_sound_file()
     {
         var seed = Environment.TickCount;
         var random = new Random(seed);
-        var path = Path.Combine(_folder, "profile.db");
+        var path = PathOf("profile.db");
         var lastAcked = new Dictionary<string, long>();
         long next = 1;
         for (var round = 0; round < 24; round++)

@@ -7,14 +7,8 @@ using Torqueline.Platform.Services;
 namespace Torqueline.Tests.Desktop.Storage;
 
 [Collection(ProfileFiles.Collection)]
-public class ProfileOpenerTests : IDisposable
+public class ProfileOpenerTests : ProfileFolderTest
 {
-    private readonly string _folder = ProfileFiles.NewFolder();
-
-    private string PathOf(string name) => System.IO.Path.Combine(_folder, name);
-
-    public void Dispose() => ProfileFiles.Remove(_folder);
-
     public static TheoryData<string> DamagedContents => new() { "text", "random", "torn page" };
 
     [Theory]
@@ -32,7 +26,7 @@ public class ProfileOpenerTests : IDisposable
         Assert.Null(opened.Refusal);
         Assert.Empty(store.Entries());
         Assert.False(store.SavingFailed);
-        var moved = Directory.GetFiles(_folder, "profile.db.damaged-*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal)).ToArray();
+        var moved = Directory.GetFiles(Folder, "profile.db.damaged-*").Where(f => !f.EndsWith("-wal", StringComparison.Ordinal)).ToArray();
         var aside = Assert.Single(moved);
         Assert.Matches(@"profile\.db\.damaged-\d{8}T\d{6}Z$", aside);
         Assert.Equal(before, File.ReadAllBytes(aside));
@@ -73,7 +67,7 @@ public class ProfileOpenerTests : IDisposable
         Assert.Null(opened.Store);
         Assert.Contains("newer", opened.Refusal);
         Assert.Equal(hash, SHA256.HashData(File.ReadAllBytes(path)));
-        Assert.Empty(Directory.GetFiles(_folder, "*damaged*"));
+        Assert.Empty(Directory.GetFiles(Folder, "*damaged*"));
     }
 
     [Fact]

@@ -7,14 +7,8 @@ namespace Torqueline.Tests.Desktop.Storage;
 
 /// <summary>The game itself started on a profile file: what it does with a new, damaged, busy or newer one.</summary>
 [Collection(ProfileFiles.Collection)]
-public class ProfileRunTests : IDisposable
+public class ProfileRunTests : ProfileFolderTest
 {
-    private readonly string _folder = ProfileFiles.NewFolder();
-
-    public void Dispose() => ProfileFiles.Remove(_folder);
-
-    private string PathOf(string name) => Path.Combine(_folder, name);
-
     private static ChildProcess.Result RunGame(string profile) =>
         ChildProcess.Run("--profile", profile, "--frames", "30", "--size", "320x180");
 
@@ -49,7 +43,7 @@ public class ProfileRunTests : IDisposable
         var r = RunGame(path);
 
         Assert.True(r.ExitCode == 0, r.StdErr);
-        var moved = Assert.Single(Directory.GetFiles(_folder, "p.db.damaged-*"));
+        var moved = Assert.Single(Directory.GetFiles(Folder, "p.db.damaged-*"));
         Assert.Equal("not a database", File.ReadAllText(moved));
         Assert.Contains($"moved to {moved}", r.StdErr);
         Assert.Contains("Notice for the player: " + string.Format(ProfileOpener.DamagedNotice, Path.GetFileName(moved)), r.StdErr);
@@ -69,7 +63,7 @@ public class ProfileRunTests : IDisposable
         Assert.Contains("in use", r.StdErr);
         Assert.True(first.TryGet("Cash", out var cash));
         Assert.Equal(5, cash.Integer);
-        Assert.Empty(Directory.GetFiles(_folder, "*damaged*"));
+        Assert.Empty(Directory.GetFiles(Folder, "*damaged*"));
     }
 
     [Fact]

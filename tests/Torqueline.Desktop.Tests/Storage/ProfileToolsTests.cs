@@ -7,14 +7,8 @@ using Torqueline.Platform.Services;
 namespace Torqueline.Tests.Desktop.Storage;
 
 [Collection(ProfileFiles.Collection)]
-public class ProfileToolsTests : IDisposable
+public class ProfileToolsTests : ProfileFolderTest
 {
-    private readonly string _folder = ProfileFiles.NewFolder();
-
-    private string PathOf(string name) => System.IO.Path.Combine(_folder, name);
-
-    public void Dispose() => ProfileFiles.Remove(_folder);
-
     private static (int Code, string Out, string Err) Run(string profile, params string[] args)
     {
         var parsed = CommandLineParser.Parse(args);

@@ -7,14 +7,8 @@ using Torqueline.Platform.Services;
 namespace Torqueline.Tests.Desktop.Storage;
 
 [Collection(ProfileFiles.Collection)]
-public class SqliteBackendTests : IDisposable
+public class SqliteBackendTests : ProfileFolderTest
 {
-    private readonly string _folder = ProfileFiles.NewFolder();
-
-    private string PathOf(string name) => System.IO.Path.Combine(_folder, name);
-
-    public void Dispose() => ProfileFiles.Remove(_folder);
-
     [Fact]
     public void A_new_profile_is_a_wal_database_and_every_kind_survives_a_reopen_bit_exact()
     {

@@ -40,12 +40,7 @@ public static class AgreementHealthScene
 
     private static void BuildBackdrop()
     {
-        var canvas = UiKit.Canvas("Backdrop", sortOrder: -10);
-        var bg = new SceneObject("Background", canvas.Transform).AddComponent<Panel>();
-        bg.Fill();
-        bg.CornerRadius = 0f;
-        bg.Color = Color.FromHex("#16243D");
-        bg.GradientBottom = Color.FromHex("#070C16");
+        var canvas = UiKit.Backdrop(Color.FromHex("#16243D"), Color.FromHex("#070C16"));
         UiKit.Label(canvas, "Wordmark", "TORQUELINE", 64f, Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 80f), bold: true, color: UiTheme.Primary);
     }
 

@@ -16,12 +16,7 @@ public static class ShopPreviewScene
 
     public static void Build(Scene scene)
     {
-        var back = UiKit.Canvas("Backdrop", -10);
-        var bg = new SceneObject("Background", back.Transform).AddComponent<Panel>();
-        bg.Fill();
-        bg.CornerRadius = 0f;
-        bg.Color = Color.FromHex("#2B3F63");
-        bg.GradientBottom = Color.FromHex("#0B1220");
+        var back = UiKit.Backdrop(Color.FromHex("#2B3F63"), Color.FromHex("#0B1220"));
         var open = UiKit.Button(back, "OpenMarketButton", "商店", ButtonStyle.Primary, Anchor.TopRight,
             new Vector2(-UiTheme.ScreenMargin, UiTheme.ScreenMargin), new Vector2(160f, UiTheme.PrimaryButtonHeight), IconKind.Cart);
         var opener = back.Owner.AddComponent<ShopPreviewOpener>();

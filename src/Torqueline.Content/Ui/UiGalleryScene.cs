@@ -19,12 +19,7 @@ public static class UiGalleryScene
     {
         var stillCamera = BuildStillScene();
 
-        var back = UiKit.Canvas("Backdrop", -10);
-        var bg = new SceneObject("Background", back.Transform).AddComponent<Panel>();
-        bg.Fill();
-        bg.CornerRadius = 0f;
-        bg.Color = Color.FromHex("#1A2A47");
-        bg.GradientBottom = Color.FromHex("#080E1A");
+        UiKit.Backdrop(Color.FromHex("#1A2A47"), Color.FromHex("#080E1A"));
 
         var canvas = UiKit.Canvas("Gallery");
         TopBar(canvas);

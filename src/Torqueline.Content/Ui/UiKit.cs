@@ -19,6 +19,18 @@ public static class UiKit
         return c;
     }
 
+    /// <summary>A full-window canvas under every screen, shaded from <paramref name="top"/> down to <paramref name="bottom"/>.</summary>
+    public static UiCanvas Backdrop(Color top, Color bottom)
+    {
+        var canvas = Canvas("Backdrop", -10);
+        var bg = new SceneObject("Background", canvas.Transform).AddComponent<Panel>();
+        bg.Fill();
+        bg.CornerRadius = 0f;
+        bg.Color = top;
+        bg.GradientBottom = bottom;
+        return canvas;
+    }
+
     public static T Add<T>(Widget parent, string name, Anchor anchor, Vector2 offset, Vector2 size) where T : Widget, new()
     {
         var w = new SceneObject(name, parent.Transform).AddComponent<T>();

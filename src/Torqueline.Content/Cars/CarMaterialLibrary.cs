@@ -62,10 +62,10 @@ internal static class CarMaterialLibrary
         res.RegisterAsset(Indicator, () => new Material("Indicator", Shaders.Unlit) { Color = new Color(1f, 0.55f, 0.05f) });
         res.RegisterAsset(Plate, () => Lit("Plate", new Color(0.92f, 0.92f, 0.85f), 0.4f, 0f));
         res.RegisterAsset(FlareTexture, () => Glow("FlareGlow", 64, 2.2f));
-        res.RegisterAsset(ShadowTexture, () => Glow("ShadowBlob", 64, 1.2f, rectangular: true));
+        res.RegisterAsset(ShadowTexture, ShadowBlob);
         res.RegisterAsset(Shadow, () => new Material("Shadow", Shaders.Transparent)
         {
-            Color = new Color(0f, 0f, 0f, 0.7f),
+            Color = new Color(0f, 0f, 0f, 0.8f),
             MainTexture = res.Load<Texture>(ShadowTexture),
             RenderQueue = 3000,
         });
@@ -135,13 +135,32 @@ internal static class CarMaterialLibrary
     }
 
     /// <summary>A soft round (or rounded-rectangle) spot, white with falling alpha.</summary>
-    private static Texture Glow(string name, int size, float falloff, bool rectangular = false)
+    /// <summary>
+    /// Dense under the whole body and soft only at its rim: a blob that fades from its centre
+    /// leaves the wheels and bumpers standing on nothing.
+    /// </summary>
+    private static Texture ShadowBlob()
+    {
+        const int size = 64;
+        var t = Texture.Generate("ShadowBlob", size, size, (x, y) =>
+        {
+            var dx = (x + 0.5f) / size * 2f - 1f;
+            var dy = (y + 0.5f) / size * 2f - 1f;
+            var d = MathF.Pow(MathF.Pow(MathF.Abs(dx), 4f) + MathF.Pow(MathF.Abs(dy), 4f), 0.25f);
+            var u = Math.Clamp((1f - d) / 0.35f, 0f, 1f);
+            return new Color(1f, 1f, 1f, u * u * (3f - 2f * u));
+        });
+        t.Repeat = false;
+        return t;
+    }
+
+    private static Texture Glow(string name, int size, float falloff)
     {
         var t = Texture.Generate(name, size, size, (x, y) =>
         {
             var dx = (x + 0.5f) / size * 2f - 1f;
             var dy = (y + 0.5f) / size * 2f - 1f;
-            var d = rectangular ? MathF.Pow(MathF.Pow(MathF.Abs(dx), 4f) + MathF.Pow(MathF.Abs(dy), 4f), 0.25f) : MathF.Sqrt(dx * dx + dy * dy);
+            var d = MathF.Sqrt(dx * dx + dy * dy);
             var a = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), falloff);
             return new Color(1f, 1f, 1f, a);
         });

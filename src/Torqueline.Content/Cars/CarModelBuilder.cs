@@ -260,8 +260,8 @@ internal static class CarModelBuilder
         o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         o.AddComponent(new Projector
         {
-            OrthographicSize = d.Length * 0.56f,
-            AspectRatio = d.Width * 1.25f / (d.Length * 1.12f),
+            OrthographicSize = d.Length * 0.62f,
+            AspectRatio = d.Width * 1.45f / (d.Length * 1.24f),
             NearClip = 0.1f,
             FarClip = 3f,
             Material = res.Load<Material>(CarMaterialLibrary.Shadow),

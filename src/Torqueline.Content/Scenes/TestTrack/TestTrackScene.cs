@@ -63,24 +63,12 @@ public static class TestTrackScene
             TheManager.RefillNOSTank();
             TheManager.SetBrakeMaterial(TheManager.brakeLightsOnDefaultEmmision);
             TheManager.EnableCarSounds(true);
-            LayShadow(rt);
             return controller;
         }
         finally
         {
             if (stand != null) PrefsStore.Current = profile;
         }
-    }
-
-    /// <summary>
-    /// The car's soft shadow as the menu cars have it, riding under the body: the renderer does not
-    /// draw the fitting points' shadow projector yet.
-    /// </summary>
-    private static void LayShadow(GameRuntime rt)
-    {
-        var car = TheManager.carObject;
-        if (car == null) return;
-        rt.Resources.LoadPrefab("CarShadows/" + TheManager.currentCarID)?.Instantiate(car.Transform.Position, car.Transform.Rotation, car.Transform);
     }
 
     private static PrefsStore? StarterProfile(GameRuntime rt)

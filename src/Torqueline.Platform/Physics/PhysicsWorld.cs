@@ -398,62 +398,54 @@ public sealed class PhysicsWorld : IFixedStepSystem
         impulse += c.Impulse;
     }
 
-    private void DispatchSensorEvents()
+    private void DispatchSensorEvents() => DispatchPairEvents(_sensorsBefore, _sensors, sensors: true);
+
+    private void DispatchTouchEvents() => DispatchPairEvents(_touchesBefore, _touches, sensors: false);
+
+    /// <summary>
+    /// Reports the pairs that met this step, then those that parted. A pair missing only because
+    /// both its bodies sleep is still together and carries over; one whose side is gone (a
+    /// collider switched off or destroyed, a body removed) parts without a goodbye.
+    /// </summary>
+    private void DispatchPairEvents(Dictionary<long, ContactPair> before, Dictionary<long, ContactPair> now, bool sensors)
     {
-        // A pair that was not reported because both bodies sleep is still overlapping.
-        foreach (var (key, pair) in _sensorsBefore)
+        foreach (var (key, pair) in before)
         {
-            if (_sensors.ContainsKey(key)) continue;
-            var a = (Collider)pair.A;
-            var b = (Collider)pair.B;
-            if (a.Body == null || b.Body == null) continue;
-            if (!a.Body.IsAwake && !b.Body.IsAwake) _sensors[key] = pair;
+            if (now.ContainsKey(key)) continue;
+            if (Bodies(pair, sensors) is { } both && !both.A.IsAwake && !both.B.IsAwake) now[key] = pair;
         }
         _events.Clear();
-        foreach (var (key, pair) in _sensors)
+        foreach (var (key, pair) in now)
         {
-            if (!_sensorsBefore.ContainsKey(key)) _events.Add(pair);
+            if (!before.ContainsKey(key)) _events.Add(pair);
         }
-        foreach (var pair in _events) SendSensor(pair, enter: true);
+        foreach (var pair in _events) Send(pair, sensors, enter: true);
         _events.Clear();
-        foreach (var (key, pair) in _sensorsBefore)
+        foreach (var (key, pair) in before)
         {
-            if (_sensors.ContainsKey(key)) continue;
-            var a = (Collider)pair.A;
-            var b = (Collider)pair.B;
-            // A collider that was switched off or destroyed leaves without a goodbye.
-            if (a.Body == null || b.Body == null) continue;
-            _events.Add(pair);
+            if (!now.ContainsKey(key) && Bodies(pair, sensors) != null) _events.Add(pair);
         }
-        foreach (var pair in _events) SendSensor(pair, enter: false);
+        foreach (var pair in _events) Send(pair, sensors, enter: false);
     }
 
-    private void DispatchTouchEvents()
+    /// <summary>The pair's two bodies, or null when a side is gone: a sensor pair holds colliders, a touch pair bodies.</summary>
+    private static (PhysicsBody A, PhysicsBody B)? Bodies(in ContactPair pair, bool sensors)
     {
-        foreach (var (key, pair) in _touchesBefore)
+        if (sensors)
         {
-            if (_touches.ContainsKey(key)) continue;
-            var a = (PhysicsBody)pair.A;
-            var b = (PhysicsBody)pair.B;
-            if (a.Removed || b.Removed) continue;
-            if (!a.IsAwake && !b.IsAwake) _touches[key] = pair;
+            var a = ((Collider)pair.A).Body;
+            var b = ((Collider)pair.B).Body;
+            return a == null || b == null ? null : (a, b);
         }
-        _events.Clear();
-        foreach (var (key, pair) in _touches)
-        {
-            if (!_touchesBefore.ContainsKey(key)) _events.Add(pair);
-        }
-        foreach (var pair in _events) SendTouch(pair, enter: true);
-        _events.Clear();
-        foreach (var (key, pair) in _touchesBefore)
-        {
-            if (_touches.ContainsKey(key)) continue;
-            var a = (PhysicsBody)pair.A;
-            var b = (PhysicsBody)pair.B;
-            if (a.Removed || b.Removed) continue;
-            _events.Add(pair);
-        }
-        foreach (var pair in _events) SendTouch(pair, enter: false);
+        var x = (PhysicsBody)pair.A;
+        var y = (PhysicsBody)pair.B;
+        return x.Removed || y.Removed ? null : (x, y);
+    }
+
+    private void Send(in ContactPair pair, bool sensors, bool enter)
+    {
+        if (sensors) SendSensor(pair, enter);
+        else SendTouch(pair, enter);
     }
 
     private void SendSensor(in ContactPair pair, bool enter)

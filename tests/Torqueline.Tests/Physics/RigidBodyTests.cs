@@ -120,6 +120,26 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_box_lifted_off_the_ground_parts_from_it_once_and_a_destroyed_one_parts_without_a_goodbye()
+    {
+        var rt = NewRuntime();
+        var g = BoxGround(rt);
+        var journal = g.AddComponent<ContactJournal>();
+        var (lifted, rb) = DynamicBox(rt, new Vector3(-2f, 0.5f, 0f));
+        var (gone, _) = DynamicBox(rt, new Vector3(2f, 0.5f, 0f));
+        Steps(rt, 20);
+        Assert.Equal(2, journal.Count("CollisionEnter"));
+        Assert.Equal(0, journal.Count("CollisionExit"));
+
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(0f, 4f, 0f);
+        gone.Destroy();
+        Steps(rt, 30);
+        Assert.Same(lifted, Assert.Single(journal.Calls, c => c.Kind == "CollisionExit").Contact.Other);
+        Assert.Equal(2, journal.Count("CollisionEnter"));
+    }
+
+    [Fact]
     public void Destroying_or_disabling_a_collider_takes_it_out_of_the_world()
     {
         var rt = NewRuntime();

@@ -282,7 +282,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
     {
         StoredKind.Integer => (long)v.Integer,
         StoredKind.Real => (double)v.Real,
-        _ => HasUnpairedSurrogate(v.Text) ? ToUtf16(v.Text) : v.Text,
+        _ => Utf16Text.IsWellFormed(v.Text) ? v.Text : ToUtf16(v.Text),
     };
 
     // SQLite text is UTF-8, which cannot hold an unpaired surrogate; such texts go in as their raw
@@ -299,20 +299,6 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         {
             for (var i = 0; i < span.Length; i++) span[i] = (char)BinaryPrimitives.ReadUInt16LittleEndian(b.AsSpan(i * 2));
         });
-
-    private static bool HasUnpairedSurrogate(string s)
-    {
-        for (var i = 0; i < s.Length; i++)
-        {
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-            {
-                i++;
-                continue;
-            }
-            if (char.IsSurrogate(s[i])) return true;
-        }
-        return false;
-    }
 
     private static object? Scalar(SqliteConnection c, string sql)
     {

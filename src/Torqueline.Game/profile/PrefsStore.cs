@@ -206,7 +206,7 @@ public sealed class PrefsStore : IDisposable
 
     private void Put(string key, StoredValue value)
     {
-        if (!IsWellFormed(key))
+        if (!Utf16Text.IsWellFormed(key))
         {
             Log.Error("Refused to store under a key with a broken character (an unpaired surrogate): " + Escape(key));
             return;
@@ -252,20 +252,6 @@ public sealed class PrefsStore : IDisposable
         if (_readFailureReported) return;
         _readFailureReported = true;
         Log.Error($"Could not read the profile at {_backend.Location}: {e.Message}. Unreadable values read as their defaults");
-    }
-
-    private static bool IsWellFormed(string s)
-    {
-        for (var i = 0; i < s.Length; i++)
-        {
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]))
-            {
-                i++;
-                continue;
-            }
-            if (char.IsSurrogate(s[i])) return false;
-        }
-        return true;
     }
 
     private static string Escape(string s) => string.Concat(s.Select(ch => char.IsSurrogate(ch) ? $"\\u{(int)ch:X4}" : ch.ToString()));

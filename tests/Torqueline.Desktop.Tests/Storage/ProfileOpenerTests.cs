@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Torqueline.Desktop.Storage;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Services;
+using Torqueline.Tests.Profile;
 
 namespace Torqueline.Tests.Desktop.Storage;
 

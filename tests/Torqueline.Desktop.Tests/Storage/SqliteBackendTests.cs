@@ -3,6 +3,7 @@ using Torqueline.Desktop.Storage;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
+using Torqueline.Tests.Profile;
 
 namespace Torqueline.Tests.Desktop.Storage;
 

@@ -157,6 +157,7 @@ public static class AiCarFactory
         smoke.EndSizeFactor = 4f;
         smoke.StartColor = new Color(0.85f, 0.85f, 0.85f, 0.35f);
         smoke.MaxParticles = 60;
+        smoke.InheritVelocity = 0.15f;
         smoke.Material = new Material("AiCar_Smoke", Shaders.Transparent) { Color = Color.White };
         fx.smoke = smoke;
         var sound = holder.AddComponent<AudioSource>();

@@ -16,14 +16,15 @@ internal static class CarMiscContent
         {
             var ps = root.AddComponent(new ParticleSystem
             {
-                EmissionRate = 40f,
-                StartLifetime = 0.18f,
+                EmissionRate = 60f,
+                StartLifetime = 0.25f,
                 StartSpeed = 2.5f,
                 StartSize = 0.22f,
                 EndSizeFactor = 0.3f,
                 StartColor = new Color(0.45f, 0.65f, 1f, 0.9f),
                 ConeAngle = 8f,
                 MaxParticles = 40,
+                InheritVelocity = 0.95f,
                 Material = res.Load<Material>(CarMaterialLibrary.NosGlow),
             });
             ps.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);

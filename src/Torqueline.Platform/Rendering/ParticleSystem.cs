@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Physics;
 
 namespace Torqueline.Platform.Rendering;
 
@@ -12,6 +13,9 @@ public sealed class ParticleSystem : Component
     private readonly SeededRandom _random = new(0x9A27);
     private Particle[] _particles = new Particle[64];
     private float _emitCarry;
+    private Vector3 _lastPosition;
+    private RigidBody? _carrier;
+    private bool _carrierLooked;
 
     public int Count { get; private set; }
 
@@ -54,9 +58,25 @@ public sealed class ParticleSystem : Component
 
     public int MaxParticles { get; set; } = 500;
 
+    /// <summary>
+    /// How much of the emitter's own velocity a new particle keeps, 0..1. Flames riding a car keep
+    /// nearly all of it and stay a plume at the exhaust; tyre smoke keeps a little and is left on the road.
+    /// </summary>
+    public float InheritVelocity { get; set; }
+
+    /// <summary>
+    /// The emitter's world velocity: that of the rigid body it rides at the emitter's point (exact,
+    /// and steady when frames and physics steps do not line up), else measured from its position
+    /// between updates.
+    /// </summary>
+    public Vector3 EmitterVelocity { get; private set; }
+
     public Material? Material { get; set; }
 
     private float PlayedTime { get; set; }
+
+    /// <summary>Faster than this between two updates, the emitter was moved, not driven.</summary>
+    private const float MaxEmitterSpeed = 250f;
 
     public void Play()
     {
@@ -71,7 +91,7 @@ public sealed class ParticleSystem : Component
 
     public void Emit(int count)
     {
-        for (var i = 0; i < count; i++) Spawn();
+        for (var i = 0; i < count; i++) Spawn(0f);
     }
 
     protected internal override void Awake()
@@ -79,7 +99,12 @@ public sealed class ParticleSystem : Component
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnEnable() => Runtime.Render.Register(this);
+    protected internal override void OnEnable()
+    {
+        Runtime.Render.Register(this);
+        // Switched on somewhere new is not motion: measure from here.
+        _lastPosition = Transform.Position;
+    }
 
     protected internal override void OnDisable() => Runtime.Render.Unregister(this);
 
@@ -87,29 +112,57 @@ public sealed class ParticleSystem : Component
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        if (IsPlaying)
-        {
-            PlayedTime += dt;
-            if (!Looping && PlayedTime >= Duration) IsPlaying = false;
-            _emitCarry += EmissionRate * dt;
-            var n = (int)_emitCarry;
-            _emitCarry -= n;
-            for (var i = 0; i < n; i++) Spawn();
-        }
-        var gravity = new Vector3(0f, -9.81f * GravityModifier, 0f);
+        MeasureEmitterVelocity(dt);
         var w = 0;
         for (var i = 0; i < Count; i++)
         {
             var p = _particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) continue;
-            p.Velocity += gravity * dt;
-            var v = p.Velocity;
-            if (v.Y > 0f) v.Y *= VerticalVelocityMultiplier;
-            p.Position += v * dt;
-            _particles[w++] = p;
+            if (Advance(ref p, dt)) _particles[w++] = p;
         }
         Count = w;
+        if (!IsPlaying) return;
+        PlayedTime += dt;
+        if (!Looping && PlayedTime >= Duration) IsPlaying = false;
+        var rate = EmissionRate;
+        if (!(rate > 0f)) return;
+        // Each particle is born at its own moment inside the step, where the emitter was then, and
+        // has lived the rest of the step: a fast emitter lays an even trail, not a clump per frame.
+        var before = _emitCarry;
+        _emitCarry += rate * dt;
+        var n = (int)_emitCarry;
+        _emitCarry -= n;
+        for (var j = 1; j <= n; j++)
+        {
+            var age = dt * (1f - Math.Clamp((j - before) / (rate * dt), 0f, 1f));
+            Spawn(age);
+        }
+    }
+
+    private bool Advance(ref Particle p, float dt)
+    {
+        p.Age += dt;
+        if (p.Age >= p.Lifetime) return false;
+        p.Velocity += new Vector3(0f, -9.81f * GravityModifier, 0f) * dt;
+        var v = p.Velocity;
+        if (v.Y > 0f) v.Y *= VerticalVelocityMultiplier;
+        p.Position += v * dt;
+        return true;
+    }
+
+    private void MeasureEmitterVelocity(float dt)
+    {
+        var position = Transform.Position;
+        if (!_carrierLooked || _carrier is { IsDestroyed: true })
+        {
+            _carrierLooked = true;
+            _carrier = GetComponentInParent<RigidBody>();
+        }
+        Vector3 v;
+        if (_carrier != null) v = _carrier.GetPointVelocity(position);
+        else v = (position - _lastPosition) / dt;
+        // A jump (placed somewhere new, respawned) is not motion.
+        EmitterVelocity = MathUtil.IsFinite(v) && v.LengthSquared() < MaxEmitterSpeed * MaxEmitterSpeed ? v : Vector3.Zero;
+        _lastPosition = position;
     }
 
     /// <summary>Size of a particle now: grows (or shrinks) linearly over its life.</summary>
@@ -118,7 +171,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Colour of a particle now: fades its alpha over its life.</summary>
     public Color ColorOf(in Particle p) => p.Color.WithAlpha(p.Color.A * (1f + (EndAlphaFactor - 1f) * p.Life01));
 
-    private void Spawn()
+    private void Spawn(float age)
     {
         if (Count >= MaxParticles) return;
         if (Count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
@@ -126,14 +179,18 @@ public sealed class ParticleSystem : Component
         var yaw = _random.Range(-cone, cone);
         var pitch = _random.Range(-cone, cone);
         var local = Vector3.Normalize(new Vector3(MathF.Sin(yaw), MathF.Sin(pitch), 1f));
-        _particles[Count++] = new Particle
+        var emitter = EmitterVelocity;
+        var velocity = Transform.TransformDirection(local) * StartSpeed + emitter * Math.Clamp(InheritVelocity, 0f, 1f);
+        var p = new Particle
         {
-            Position = Transform.Position,
-            Velocity = Transform.TransformDirection(local) * StartSpeed,
+            // Where the emitter was when the particle was born, moved on by its own velocity since.
+            Position = Transform.Position - emitter * age,
+            Velocity = velocity,
             Age = 0f,
             Lifetime = Math.Max(0.01f, StartLifetime * _random.Range(0.8f, 1.2f)),
             StartSize = StartSize,
             Color = StartColor,
         };
+        if (age <= 0f || Advance(ref p, age)) _particles[Count++] = p;
     }
 }

@@ -115,6 +115,8 @@ public sealed partial class VehicleController
                 StartColor = new Color(0.85f, 0.85f, 0.85f, 0.45f),
                 ConeAngle = 40f,
                 GravityModifier = -0.05f,
+                // Smoke stays behind on the road; a little of the car's speed keeps it a trail, not puffs.
+                InheritVelocity = 0.15f,
             });
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         }

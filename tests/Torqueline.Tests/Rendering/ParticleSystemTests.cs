@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;
 
@@ -46,5 +47,71 @@ public class ParticleSystemTests
         ps.MaxParticles = 300;
         for (var i = 0; i < 20; i++) _rt.Tick(0.02);
         Assert.Equal(300, ps.Count);
+    }
+
+    /// <summary>Drives the emitter along +Z at the speed for a second and returns its particles, oldest first.</summary>
+    private Particle[] Trail(float speed, float inherit)
+    {
+        var ps = Smoke(rate: 60f, life: 2f);
+        ps.StartSpeed = 0f;
+        ps.InheritVelocity = inherit;
+        for (var i = 0; i < 60; i++)
+        {
+            ps.Transform.Position += new Vector3(0f, 0f, speed / 60f);
+            _rt.Tick(1.0 / 60.0);
+        }
+        return ps.Particles.ToArray().OrderByDescending(p => p.Age).ToArray();
+    }
+
+    private static float MaxGap(Particle[] trail)
+    {
+        var gap = 0f;
+        for (var i = 1; i < trail.Length; i++) gap = MathF.Max(gap, Vector3.Distance(trail[i - 1].Position, trail[i].Position));
+        return gap;
+    }
+
+    [Theory]
+    // Neighbouring births are 1/60 s apart; a particle keeping k of the speed falls back (1 - k) x that.
+    [InlineData(40f, 0.95f, 0.05f)]
+    [InlineData(40f, 0.2f, 0.55f)]
+    [InlineData(0f, 1f, 0.001f)]
+    public void A_moving_emitter_lays_a_contiguous_trail(float speed, float inherit, float maxGap)
+    {
+        var trail = Trail(speed, inherit);
+        Assert.InRange(trail.Length, 58, 61);
+        Assert.InRange(MaxGap(trail), 0f, maxGap);
+        // Every particle still moves with the share of the emitter's speed it was given.
+        Assert.All(trail, p => Assert.Equal(speed * inherit, p.Velocity.Z, 2));
+    }
+
+    [Fact]
+    public void Without_inheritance_a_fast_emitter_leaves_separate_puffs()
+    {
+        var trail = Trail(40f, 0f);
+        Assert.InRange(MaxGap(trail), 0.6f, 0.7f);
+        // The newest puff sits where the emitter was when it was born, not ahead of it.
+        Assert.InRange(trail[^1].Position.Z, 39.3f, 40.001f);
+    }
+
+    [Fact]
+    public void A_resting_emitter_is_unchanged_by_inheritance()
+    {
+        var still = Smoke(rate: 30f, life: 1f);
+        var inheriting = Smoke(rate: 30f, life: 1f);
+        inheriting.InheritVelocity = 1f;
+        for (var i = 0; i < 30; i++) _rt.Tick(1.0 / 60.0);
+        Assert.Equal(Vector3.Zero, inheriting.EmitterVelocity);
+        Assert.Equal(still.Particles.ToArray(), inheriting.Particles.ToArray());
+    }
+
+    [Fact]
+    public void A_teleported_emitter_is_not_thrown()
+    {
+        var ps = Smoke(rate: 60f, life: 1f);
+        ps.InheritVelocity = 1f;
+        _rt.Tick(1.0 / 60.0);
+        ps.Transform.Position = new Vector3(500f, 0f, 0f);
+        _rt.Tick(1.0 / 60.0);
+        Assert.Equal(Vector3.Zero, ps.EmitterVelocity);
     }
 }

@@ -27,12 +27,7 @@ internal static class AiCarsBench
         var worst = load.Records.Max(r => r.MaxDistanceFromLine);
         Console.WriteLine($"    {load.Records.Count} cars, laps done {load.Records.Min(r => r.LapTimes.Count)} to {load.Records.Max(r => r.LapTimes.Count)}, max {worst:0.00} m from the line, recoveries {load.Records.Sum(r => r.Recoveries)}, flipped steps {load.Records.Sum(r => r.FlippedSteps)}");
 
-        var report = Program.RunGame(typeof(Desktop.Program).Assembly.Location, AiLoopScene.LoadCaseName, size, frames);
-        if (report == null) return;
-        var times = report.Value.GetProperty("frameMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
-        times = times.Skip(Math.Min(30, times.Count / 4)).OrderBy(t => t).ToList();
-        var median = Program.Percentile(times, 0.5);
-        Console.WriteLine($"  {AiLoopScene.LoadCaseName} at {size}: frame median {median:0.00} ms   p99 {Program.Percentile(times, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
+        Program.PrintSceneFrameTime(AiLoopScene.LoadCaseName, size, frames);
     }
 
     private static void PrintSteps(string label, List<double> steps)

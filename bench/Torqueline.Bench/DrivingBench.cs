@@ -38,12 +38,7 @@ internal static class DrivingBench
         PrintSteps("1 car (the runs above)", steps);
         PrintSteps("20 cars driving circles", TwentyCars());
 
-        var report = Program.RunGame(typeof(Desktop.Program).Assembly.Location, TestTrackScene.Name, size, frames);
-        if (report == null) return;
-        var times = report.Value.GetProperty("frameMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
-        times = times.Skip(Math.Min(30, times.Count / 4)).OrderBy(t => t).ToList();
-        var median = Program.Percentile(times, 0.5);
-        Console.WriteLine($"  {TestTrackScene.Name} at {size}: frame median {median:0.00} ms   p99 {Program.Percentile(times, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
+        Program.PrintSceneFrameTime(TestTrackScene.Name, size, frames);
     }
 
     private static string Seconds(float s) => float.IsNaN(s) ? "never" : s.ToString("0.00", CultureInfo.InvariantCulture) + " s";

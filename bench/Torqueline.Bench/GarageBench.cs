@@ -30,12 +30,11 @@ internal static class GarageBench
                 var plain = Program.RunGame(game, Scene, size, frames, FreshProfile(run));
                 if (plain == null) return;
                 starts.Add(plain.Value.GetProperty("startupToFirstFrameMs").GetDouble());
-                var times = Times(plain.Value);
-                shown.AddRange(times.Skip(Math.Min(30, times.Count / 4)));
+                shown.AddRange(Program.SteadyFrameTimes(plain.Value));
 
                 var withOverlay = Program.RunGame(game, Scene, size, null, FreshProfile(run + 100), "--script", script);
                 if (withOverlay == null) return;
-                overlay.AddRange(Times(withOverlay.Value).Skip(warm + OverlayOpenFrames));
+                overlay.AddRange(Program.FrameTimes(withOverlay.Value).Skip(warm + OverlayOpenFrames));
             }
         }
         finally
@@ -48,9 +47,6 @@ internal static class GarageBench
         starts.Sort();
         Console.WriteLine($"  cold start to first garage frame (new profile)  median {Program.Percentile(starts, 0.5):0} ms   (runs: {string.Join(", ", starts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
     }
-
-    private static List<double> Times(System.Text.Json.JsonElement report) =>
-        report.GetProperty("frameMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
 
     private static string FreshProfile(int run)
     {

@@ -54,9 +54,7 @@ public static class Program
             var report = RunGame(game, scene, size, frames);
             if (report == null) return 1;
             startups.Add(report.Value.GetProperty("startupToFirstFrameMs").GetDouble());
-            // The first frames warm up the JIT and the GPU caches; they are start-up, not steady play.
-            var times = report.Value.GetProperty("frameMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
-            frameTimes.AddRange(times.Skip(Math.Min(30, times.Count / 4)));
+            frameTimes.AddRange(SteadyFrameTimes(report.Value));
         }
 
         frameTimes.Sort();
@@ -103,6 +101,27 @@ public static class Program
             return null;
         }
         return JsonDocument.Parse(line).RootElement.Clone();
+    }
+
+    /// <summary>Every frame time of a run, in milliseconds.</summary>
+    internal static List<double> FrameTimes(JsonElement report) =>
+        report.GetProperty("frameMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
+
+    /// <summary>A run's frame times less the first frames, which warm up the JIT and the GPU caches: start-up, not steady play.</summary>
+    internal static IEnumerable<double> SteadyFrameTimes(JsonElement report)
+    {
+        var times = FrameTimes(report);
+        return times.Skip(Math.Min(30, times.Count / 4));
+    }
+
+    /// <summary>One run of the scene in a window, its steady frame time on one line.</summary>
+    internal static void PrintSceneFrameTime(string scene, string size, int frames)
+    {
+        var report = RunGame(typeof(Desktop.Program).Assembly.Location, scene, size, frames);
+        if (report == null) return;
+        var times = SteadyFrameTimes(report.Value).OrderBy(t => t).ToList();
+        var median = Percentile(times, 0.5);
+        Console.WriteLine($"  {scene} at {size}: frame median {median:0.00} ms   p99 {Percentile(times, 0.99):0.00} ms   fps {1000.0 / median:0.0}");
     }
 
     internal static double Percentile(List<double> sorted, double q)

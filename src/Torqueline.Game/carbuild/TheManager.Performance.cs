@@ -30,12 +30,7 @@ public static partial class TheManager
     {
         var model = CurrentModel();
         if (model == null) return;
-        var f = PerformanceModel.Stock(model);
-        engineTorqueToSet = f.Torque;
-        maxSpeedToSet = f.TopSpeed;
-        steerHelperToSet = f.SteerHelper;
-        gearDelayToSet = f.GearDelay;
-        currentOffroadAbility = f.OffroadAbility;
+        SetCoreFigures(PerformanceModel.Stock(model));
     }
 
     /// <summary>Reads the levels and adds their effects to what the last stock read left.</summary>
@@ -43,14 +38,20 @@ public static partial class TheManager
     {
         GetCurrentPerformanceValues();
         var f = PerformanceModel.WithUpgrades(WorkingFigures(), Levels);
+        SetCoreFigures(f);
+        turboToSet = f.Turbo;
+        extraNosToSet = f.ExtraNos;
+        transmissionBarMultiplier = f.TransmissionBar;
+    }
+
+    /// <summary>Torque, top speed, steering help, gear delay and off-road ability into the working values; the rest stay.</summary>
+    private static void SetCoreFigures(PerformanceFigures f)
+    {
         engineTorqueToSet = f.Torque;
         maxSpeedToSet = f.TopSpeed;
         steerHelperToSet = f.SteerHelper;
         gearDelayToSet = f.GearDelay;
         currentOffroadAbility = f.OffroadAbility;
-        turboToSet = f.Turbo;
-        extraNosToSet = f.ExtraNos;
-        transmissionBarMultiplier = f.TransmissionBar;
     }
 
     /// <summary>The garage's three bars and labels. The argument changes nothing; the garage passes true.</summary>

@@ -80,11 +80,7 @@ public static class AgreementHealthScene
 
     private static Panel BuildHealthNotice(UiCanvas canvas)
     {
-        var screen = new SceneObject("HealthPanel", canvas.Transform).AddComponent<Panel>();
-        screen.Fill();
-        screen.CornerRadius = 0f;
-        screen.Color = Color.FromHex("#16243D");
-        screen.GradientBottom = Color.FromHex("#070C16");
+        var screen = UiKit.Gradient(canvas.Transform, "HealthPanel", Color.FromHex("#16243D"), Color.FromHex("#070C16"));
         UiKit.FadeIn(screen);
 
         var card = UiKit.Panel(screen, "HealthCard", Anchor.Center, new Vector2(0f, -10f), new Vector2(820f, 340f), floating: true);

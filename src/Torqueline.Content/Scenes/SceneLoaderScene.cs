@@ -15,11 +15,7 @@ public static class SceneLoaderScene
     private static void Build()
     {
         var canvas = UiKit.Canvas("SceneLoaderCanvas");
-        var back = new SceneObject("Background", canvas.Transform).AddComponent<Panel>();
-        back.Fill();
-        back.CornerRadius = 0f;
-        back.Color = Color.FromHex("#1A2A47");
-        back.GradientBottom = Color.FromHex("#080E1A");
+        UiKit.Gradient(canvas.Transform, "Background", Color.FromHex("#1A2A47"), Color.FromHex("#080E1A"));
 
         UiKit.Label(canvas, "LoadingLabel", "Loading", UiTheme.SectionSize, Anchor.Center, new Vector2(0f, -48f), new Vector2(480f, 40f), bold: true);
         var track = UiKit.Panel(canvas, "ProgressTrack", Anchor.Center, new Vector2(0f, 8f), new Vector2(480f, 16f), UiTheme.InnerPanel, 8f);

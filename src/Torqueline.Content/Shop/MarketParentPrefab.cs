@@ -31,11 +31,7 @@ public static class MarketParentPrefab
         var fade = UiKit.FadeIn(canvas);
         fade.Enabled = false;
 
-        var backdrop = new SceneObject("Background", root.Transform).AddComponent<Panel>();
-        backdrop.Fill();
-        backdrop.CornerRadius = 0f;
-        backdrop.Color = Color.FromHex("#15233C");
-        backdrop.GradientBottom = Color.FromHex("#070C16");
+        var backdrop = UiKit.Gradient(root.Transform, "Background", Color.FromHex("#15233C"), Color.FromHex("#070C16"));
         backdrop.Owner.SetActive(false);
         shop.background = backdrop.Owner;
         UiKit.Scrim(canvas).BlocksPointer = true;

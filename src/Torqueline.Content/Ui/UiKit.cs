@@ -23,12 +23,19 @@ public static class UiKit
     public static UiCanvas Backdrop(Color top, Color bottom)
     {
         var canvas = Canvas("Backdrop", -10);
-        var bg = new SceneObject("Background", canvas.Transform).AddComponent<Panel>();
-        bg.Fill();
-        bg.CornerRadius = 0f;
-        bg.Color = top;
-        bg.GradientBottom = bottom;
+        Gradient(canvas.Transform, "Background", top, bottom);
         return canvas;
+    }
+
+    /// <summary>A square-cornered panel filling its parent, shaded from <paramref name="top"/> down to <paramref name="bottom"/>.</summary>
+    public static Panel Gradient(Transform parent, string name, Color top, Color bottom)
+    {
+        var p = new SceneObject(name, parent).AddComponent<Panel>();
+        p.Fill();
+        p.CornerRadius = 0f;
+        p.Color = top;
+        p.GradientBottom = bottom;
+        return p;
     }
 
     public static T Add<T>(Widget parent, string name, Anchor anchor, Vector2 offset, Vector2 size) where T : Widget, new()

@@ -84,7 +84,13 @@ public static class GarageScene
         orbitArea.Fill(0f, UiTheme.TopBarHeight, 0f, 0f);
         orbitArea.pivot = mgr.cameraRotateAround;
         mgr.cameraRotateButton = orbitArea;
-        mgr.cameraAroundButton = orbitArea.Owner;
+        // The look view's own press area on the same orbit: leaving the look view hides it, and
+        // must not take the car list's drag away with it.
+        var lookArea = UiKit.Add<CameraRotateButton>(canvas, "cameraAroundButton", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        lookArea.Fill(0f, UiTheme.TopBarHeight, 0f, 0f);
+        lookArea.pivot = mgr.cameraRotateAround;
+        lookArea.Owner.SetActive(false);
+        mgr.cameraAroundButton = lookArea.Owner;
 
         var main = GarageWidgets.Group(canvas, "mainMenuParent");
         mgr.mainMenuParent = main.Owner;

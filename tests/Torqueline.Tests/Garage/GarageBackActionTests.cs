@@ -113,6 +113,43 @@ public sealed class GarageBackActionTests
         Assert.True(rig.Shown(g.selectCarParent));
     }
 
+    /// <summary>Leaving the look view must hand the drag back to the car list: the two share one orbit.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_look_view_a_drag_across_the_car_still_turns_the_view(bool byEscape)
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        rig.Click("LookButton");
+        rig.Frames(60);
+        Assert.True(DragTurns(rig), "the look view does not orbit");
+        if (byEscape) rig.Key(Key.Escape);
+        else rig.Click("CloseLookButton");
+        rig.Frames(90);
+        Assert.Equal("Garage", g.currentMenu);
+        Assert.True(DragTurns(rig), "the car list no longer orbits");
+    }
+
+    /// <summary>Drags a finger a third of the window to the right from its centre; true when the orbit's yaw moved.</summary>
+    private static bool DragTurns(GarageRig rig)
+    {
+        var pivot = rig.Garage.cameraRotatePivot!.Transform;
+        var before = pivot.EulerAngles.Y;
+        var size = new Vector2(rig.Runtime.Render.ScreenWidth, rig.Runtime.Render.ScreenHeight);
+        var start = size * 0.5f;
+        rig.Runtime.Input.SetTouch(3, start, true);
+        rig.Frames(1);
+        for (var i = 1; i <= 10; i++)
+        {
+            rig.Runtime.Input.SetTouch(3, start + new Vector2(size.X / 30f * i, 0f), true);
+            rig.Frames(1);
+        }
+        rig.Runtime.Input.SetTouch(3, start + new Vector2(size.X / 3f, 0f), false);
+        rig.Frames(30);
+        return MathF.Abs(Torqueline.Platform.Core.MathUtil.DeltaAngle(before, pivot.EulerAngles.Y)) > 5f;
+    }
+
     [Fact]
     public void Escape_walks_back_from_the_drive_menu_to_the_first_menu_and_the_car_list()
     {

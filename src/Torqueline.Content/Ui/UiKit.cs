@@ -128,10 +128,16 @@ public static class UiKit
         return s;
     }
 
+    /// <summary>
+    /// The panel colour without its see-through: a dialog stands over other panels, whose captions and
+    /// buttons would otherwise show through it as ghosts.
+    /// </summary>
+    public static readonly Color DialogBackground = UiTheme.PanelBackground.WithAlpha(1f);
+
     /// <summary>A dialog card centred on the screen, popping in from a dot with a slight overshoot, with a title.</summary>
     public static Panel Dialog(Widget parent, string name, string title, Vector2 size, out UiDialog dialog)
     {
-        var card = Panel(parent, name, Anchor.Center, Vector2.Zero, size, floating: true);
+        var card = Panel(parent, name, Anchor.Center, Vector2.Zero, size, DialogBackground, floating: true);
         card.BorderColor = new Color(1f, 1f, 1f, 0.06f);
         dialog = card.Owner.AddComponent<UiDialog>();
         var pop = card.Owner.AddComponent<TweenScale>();

@@ -46,10 +46,7 @@ public static class AgreementHealthScene
 
     private static Panel BuildAgreement(UiCanvas canvas, AgreementHealth notices)
     {
-        var holder = new SceneObject("AgreePanel", canvas.Transform).AddComponent<Panel>();
-        holder.Fill();
-        holder.Color = UiTheme.Scrim;
-        holder.CornerRadius = 0f;
+        var holder = UiKit.Scrim(canvas, "AgreePanel");
 
         var card = UiKit.Dialog(holder, "AgreementCard", "用户协议与隐私政策", new Vector2(880f, 560f), out var dialog);
         card.Offset = new Vector2(0f, 40f);

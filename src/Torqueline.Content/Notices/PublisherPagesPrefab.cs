@@ -45,10 +45,7 @@ public static class PublisherPagesPrefab
 
     private static SceneObject Page(UiCanvas canvas, PublisherPagePanels pages, string name, string title, Vector2 size, out Panel card)
     {
-        var holder = new SceneObject(name, canvas.Transform).AddComponent<Panel>();
-        holder.Fill();
-        holder.Color = UiTheme.Scrim;
-        holder.CornerRadius = 0f;
+        var holder = UiKit.Scrim(canvas, name);
         card = UiKit.Dialog(holder, "Card", title, size, out var dialog);
         var close = UiKit.Button(card, "CloseButton", "知道了", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(200f, UiTheme.PrimaryButtonHeight));
         close.Clicked.Add(pages.HideAll);

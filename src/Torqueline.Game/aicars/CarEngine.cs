@@ -1,6 +1,8 @@
 using System.Numerics;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
+using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.AiCars;
 
@@ -93,6 +95,11 @@ public sealed partial class CarEngine : Component
     private Vector3 _speedNeedleEuler;
     private Vector3 _rpmNeedleEuler;
     private bool _ready;
+    private SkidMarks? _skidMarks;
+
+    /// <summary>Strips kept per computer car: a few slides' worth, then the oldest give way.</summary>
+    private const int SkidMarkQuads = 192;
+    private const string SkidMaterialPath = "Misc/SkidMat";
 
     /// <summary>Foot brake pressed, 0..1.</summary>
     public float BrakeInput { get; private set; }
@@ -341,9 +348,12 @@ public sealed partial class CarEngine : Component
             var fx = _effects[w];
             if (fx == null) continue;
             var slip = ContactSlip(w);
-            if (MathF.Abs(slip.Forward) >= _slipfactor || MathF.Abs(slip.Sideways) >= _slipfactor)
+            var most = MathF.Max(MathF.Abs(slip.Forward), MathF.Abs(slip.Sideways));
+            if (most >= _slipfactor)
             {
-                fx.EmitTyreSmoke();
+                if (fx.skidMarks == null) ShareSkidMarks();
+                // Just past the threshold a faint mark, twice the threshold a full one.
+                fx.EmitTyreSmoke(Math.Clamp(0.35f + 0.65f * (most / MathF.Max(_slipfactor, 1e-3f) - 1f), 0.35f, 1f));
                 if (!AnySkidSoundPlaying()) fx.PlayAudio();
             }
             else
@@ -352,6 +362,33 @@ public sealed partial class CarEngine : Component
                 fx.EndSkidTrail();
             }
         }
+    }
+
+    /// <summary>
+    /// One marks object for the car's four wheels, made at its first slide (a car that never slides
+    /// costs nothing). It lives outside the car, as marks stay where they were laid.
+    /// </summary>
+    private void ShareSkidMarks()
+    {
+        if (_skidMarks == null)
+        {
+            var holder = new SceneObject(Runtime, Owner.Name + "SkidMarks");
+            _skidMarks = holder.AddComponent(new SkidMarks { Capacity = SkidMarkQuads });
+            if (Runtime.Resources.Exists(SkidMaterialPath)) _skidMarks.Material = Runtime.Resources.Load<Material>(SkidMaterialPath);
+        }
+        for (var w = 0; w < 4; w++)
+        {
+            if (_effects[w] is not { } fx) continue;
+            fx.skidMarks ??= _skidMarks;
+            fx.skidMarkIndex = w;
+            fx.wheel ??= _wheels[w];
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_skidMarks is { IsDestroyed: false }) _skidMarks.Owner.Destroy();
+        _skidMarks = null;
     }
 
     private bool AnySkidSoundPlaying()

@@ -1,6 +1,8 @@
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.AiCars;
 
@@ -17,6 +19,15 @@ public sealed class WheelEffects : Component
 
     public AudioSource? skidSound;
 
+    /// <summary>The marks the trail is laid into, shared by the car's four wheels; its drivetrain makes them.</summary>
+    public SkidMarks? skidMarks;
+
+    /// <summary>This wheel's strip in <see cref="skidMarks"/>.</summary>
+    public int skidMarkIndex;
+
+    /// <summary>The tyre whose ground contact the trail follows.</summary>
+    public WheelCollider? wheel;
+
     /// <summary>True from the first puff of a slide until the trail is ended.</summary>
     public bool SkidTrailActive { get; private set; }
 
@@ -25,11 +36,16 @@ public sealed class WheelEffects : Component
 
     public bool PlayingAudio => skidSound != null && skidSound.IsPlaying;
 
-    public void EmitTyreSmoke()
+    /// <summary>Smokes and extends the trail; <paramref name="intensity"/> 0..1 is how dark the mark is.</summary>
+    public void EmitTyreSmoke(float intensity = 1f)
     {
         SkidTrailActive = true;
         SmokeEmitted += smokePerEmit;
         smoke?.Emit(smokePerEmit);
+        if (skidMarks is not { IsDestroyed: false } marks || wheel == null) return;
+        // Off the ground the strip breaks, so a jump leaves no mark across the gap.
+        if (wheel.GetGroundHit(out var hit)) marks.AddSkidMark(skidMarkIndex, hit.Point, hit.Normal, intensity, wheel.Radius * 0.65f);
+        else marks.EndSkidMark(skidMarkIndex);
     }
 
     public void PlayAudio()
@@ -39,5 +55,9 @@ public sealed class WheelEffects : Component
 
     public void StopAudio() => skidSound?.Stop();
 
-    public void EndSkidTrail() => SkidTrailActive = false;
+    public void EndSkidTrail()
+    {
+        if (SkidTrailActive && skidMarks is { IsDestroyed: false } marks) marks.EndSkidMark(skidMarkIndex);
+        SkidTrailActive = false;
+    }
 }

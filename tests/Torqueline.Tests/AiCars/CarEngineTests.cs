@@ -190,10 +190,26 @@ public class CarEngineTests
         Assert.True(effects.Sum(f => f.SmokeEmitted) > 0, "tyres smoked");
         Assert.Equal(1, mostPlaying);
 
-        // Gripping again stops the sound and ends the trails.
+        // The slide is drawn on the road: one marks object for the car, its strips flat on the ground.
+        var marks = effects[0].skidMarks;
+        Assert.NotNull(marks);
+        Assert.All(effects, f => Assert.Same(marks, f.skidMarks));
+        Assert.True(marks!.QuadCount > 10, $"{marks.QuadCount} mark quads");
+        Assert.All(marks.Mesh!.Positions, p => Assert.InRange(p.Y, 0f, 0.05f));
+        Assert.Null(marks.Transform.Parent);
+
+        // Gripping again stops the sound and ends the trails; rolling on lays no more marks.
         _rig.Run(4f, () => e.GetInput(0f, -1f, -1f, 0f));
         _rig.Run(2f, () => e.GetInput(0f, 0f, 0f, 0f));
         Assert.All(effects, f => Assert.False(f.PlayingAudio || f.SkidTrailActive));
+        var laid = marks.QuadCount;
+        _rig.Run(2f, () => e.GetInput(0f, 0.3f, 0.3f, 0f));
+        Assert.Equal(laid, marks.QuadCount);
+
+        // The marks go with the car.
+        e.Owner.Destroy();
+        _rig.Run(0.1f);
+        Assert.True(marks.IsDestroyed);
     }
 
     [Fact]

@@ -18,11 +18,7 @@ internal static class GaragePrompts
 
     private static void BuildReview(UiCanvas canvas, MainGarageManager mgr)
     {
-        var veil = GarageWidgets.Veil(canvas, "reviewParent");
-        var card = GarageWidgets.PopCard(veil, "ReviewCard", new Vector2(600f, 320f), "", out var dialog);
-        dialog.BackRequested.Add(() => mgr.DisableEnyingAsk());
-        UiKit.Button(card, "CloseButton", "", ButtonStyle.Plain, Anchor.TopRight, new Vector2(-12f, 12f), new Vector2(44f, 44f), IconKind.Close)
-            .Wire(mgr.DisableEnyingAsk);
+        var (veil, card) = Prompt(canvas, "reviewParent", "ReviewCard", mgr.DisableEnyingAsk);
         mgr.reviewQuestionParent = Step(card, "reviewQuestionParent", "喜欢 Torqueline 吗？", "你的评价能帮助更多车迷找到我们。",
             ("喜欢", mgr.EnyingButton), ("还不够好", mgr.NotEnyingButton));
         mgr.enjoyingParent = Step(card, "enjoyingParent", "太好了！", "愿意去商店页给我们一个好评吗？",
@@ -38,11 +34,7 @@ internal static class GaragePrompts
 
     private static void BuildFollowAsk(UiCanvas canvas, MainGarageManager mgr)
     {
-        var veil = GarageWidgets.Veil(canvas, "askFollowParent");
-        var card = GarageWidgets.PopCard(veil, "FollowCard", new Vector2(600f, 320f), "", out var dialog);
-        dialog.BackRequested.Add(() => mgr.DisableFollowAsk());
-        UiKit.Button(card, "CloseButton", "", ButtonStyle.Plain, Anchor.TopRight, new Vector2(-12f, 12f), new Vector2(44f, 44f), IconKind.Close)
-            .Wire(mgr.DisableFollowAsk);
+        var (veil, card) = Prompt(canvas, "askFollowParent", "FollowCard", mgr.DisableFollowAsk);
         Step(card, "FollowAskStep", "关注我们", "第一时间获取新车和新赛道的消息。",
             ("Facebook", mgr.OpenFacebookFromWindowAsk), ("Twitter", mgr.OpenTwitterFromWindowAsk));
         veil.Owner.SetActive(false);
@@ -70,6 +62,17 @@ internal static class GaragePrompts
         veil.Owner.SetActive(false);
         mgr.exitConfirmParent = veil.Owner;
         mgr.exitConfirmPivot = card.Owner;
+    }
+
+    /// <summary>A prompt's card on its veil, closed by the back key or the cross in its corner.</summary>
+    private static (Panel Veil, Panel Card) Prompt(UiCanvas canvas, string veilName, string cardName, Action close)
+    {
+        var veil = GarageWidgets.Veil(canvas, veilName);
+        var card = GarageWidgets.PopCard(veil, cardName, new Vector2(600f, 320f), "", out var dialog);
+        dialog.BackRequested.Add(close);
+        UiKit.Button(card, "CloseButton", "", ButtonStyle.Plain, Anchor.TopRight, new Vector2(-12f, 12f), new Vector2(44f, 44f), IconKind.Close)
+            .Wire(close);
+        return (veil, card);
     }
 
     /// <summary>One step of a prompt: a title, a line and one or two answers; it slides in when shown.</summary>

@@ -1,5 +1,6 @@
 using Torqueline.Game.Garage;
 using Torqueline.Game.Profile;
+using Torqueline.Platform.Input;
 using Torqueline.Tests.Notices;
 
 namespace Torqueline.Tests.Garage;
@@ -101,6 +102,22 @@ public sealed class GarageStartupTests
         Assert.True(rig.Shown(rig.Garage.reviewParent));
         var later = new GarageRig(store, freshRun: false);
         Assert.False(later.Shown(later.Garage.reviewParent));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rating_prompt_closes_by_its_cross_or_the_back_key(bool byBackKey)
+    {
+        var store = LaunchRig.NewProfile();
+        store.WriteInt("MainGarageOpenedNew", 3);
+        var rig = new GarageRig(store);
+        rig.Frames(30);
+        Assert.True(rig.Shown(rig.Garage.reviewParent));
+        if (byBackKey) rig.Key(Key.Escape);
+        else rig.Click("ReviewCard/CloseButton");
+        Assert.False(rig.Shown(rig.Garage.reviewParent));
+        Assert.Equal("Garage", rig.Garage.currentMenu);
     }
 
     [Fact]

@@ -73,7 +73,8 @@ public sealed partial class MainGarageManager
     private void CloseSettingsOverlay()
     {
         Hide(settingsParent);
-        if (currentMenu == "Garage")
+        if (currentMenu == "Garage" && settingsOverFirstMenu) Show(firstMenuParent);
+        else if (currentMenu == "Garage")
         {
             Show(selectCarParent);
             Show(carsMenuParent);

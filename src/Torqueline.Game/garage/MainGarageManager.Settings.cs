@@ -28,10 +28,17 @@ public sealed partial class MainGarageManager
 
     private string Player => TheManager.currentPlayerName;
 
+    /// <summary>
+    /// The settings were opened over the first menu. It shares the state "Garage" with the car list, so
+    /// without this the settings would close onto the car list with the camera still at the first menu's view.
+    /// </summary>
+    private bool settingsOverFirstMenu;
+
     public void OpenSettings()
     {
         StartBlur(OverlayBlurSize);
         freezeCo = StartRoutine(FreezeFrame());
+        settingsOverFirstMenu = firstMenuParent is { ActiveInHierarchy: true };
         Hide(carsMenuParent);
         Hide(firstMenuParent);
         Hide(driveParent);

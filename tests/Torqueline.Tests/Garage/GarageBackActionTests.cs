@@ -56,14 +56,17 @@ public sealed class GarageBackActionTests
         Assert.Equal(-145f, Yaw(g), 1);
     }
 
+    /// <summary>The first menu keeps the state "Garage", yet closing the settings over it must not land on the car list.</summary>
     [Theory]
-    [InlineData("Garage")]
-    [InlineData("Drive")]
-    public void Closing_the_settings_puts_back_the_screen_it_covered(string menu)
+    [InlineData("cars", "Garage")]
+    [InlineData("first", "Garage")]
+    [InlineData("drive", "Drive")]
+    public void Closing_the_settings_puts_back_the_screen_it_covered(string screen, string menu)
     {
         var rig = new GarageRig();
         var g = rig.Garage;
-        if (menu == "Drive") g.DriveButton();
+        if (screen == "first") g.SelectCarButton();
+        if (screen == "drive") g.DriveButton();
         rig.Frames(5);
         g.OpenSettings();
         rig.Frames(5);
@@ -82,8 +85,9 @@ public sealed class GarageBackActionTests
         Assert.Equal("", g.currentAltMenu);
         Assert.Equal(menu, g.currentMenu);
         Assert.False(rig.Shown(g.settingsParent));
-        Assert.Equal(menu == "Garage", rig.Shown(g.carsMenuParent));
-        Assert.Equal(menu == "Drive", rig.Shown(g.driveParent));
+        Assert.Equal(screen == "cars", rig.Shown(g.carsMenuParent));
+        Assert.Equal(screen == "first", rig.Shown(g.firstMenuParent));
+        Assert.Equal(screen == "drive", rig.Shown(g.driveParent));
         Assert.True(g.mainCamera.Enabled);
         Assert.False(rig.Shown(g.backButtonObject));
     }

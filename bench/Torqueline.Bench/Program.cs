@@ -16,6 +16,7 @@ public static class Program
         var size = "1280x720";
         var frames = 400;
         var runs = 3;
+        string? only = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -25,18 +26,8 @@ public static class Program
                 case "--size": size = Next(); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--profile-only":
-                    ProfileBench.Print();
-                    return 0;
-                case "--garage":
-                    GarageBench.Print(size, frames, runs);
-                    return 0;
-                case "--driving":
-                    DrivingBench.Print(size, frames);
-                    return 0;
-                case "--sounds":
-                    SoundBench.Print();
-                    return 0;
+                // A section is chosen here and run once every option is read, wherever it stands.
+                case "--profile-only" or "--garage" or "--driving" or "--sounds": only = args[i]; break;
                 case "--help":
                     Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)]");
                     return 0;
@@ -44,6 +35,14 @@ public static class Program
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
                     return 2;
             }
+        }
+
+        switch (only)
+        {
+            case "--profile-only": ProfileBench.Print(); return 0;
+            case "--garage": GarageBench.Print(size, frames, runs); return 0;
+            case "--driving": DrivingBench.Print(size, frames); return 0;
+            case "--sounds": SoundBench.Print(); return 0;
         }
 
         var game = typeof(Desktop.Program).Assembly.Location;

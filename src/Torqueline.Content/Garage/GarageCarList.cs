@@ -11,6 +11,15 @@ internal static class GarageCarList
 {
     public const float BarWidth = 240f;
 
+    private const float CardWidth = 1232f;
+    private const float StripWidth = 560f;
+
+    /// <summary>
+    /// Where the owned and locked strips sit: above the car card, flush with its left edge. They are
+    /// placed from the bottom centre like the card, so on a window wider than 16:9 they stay with it.
+    /// </summary>
+    private static readonly Vector2 StripOffset = new(-(CardWidth - StripWidth) / 2f, -192f);
+
     public static void Build(Widget parent, MainGarageManager mgr)
     {
         var list = GarageWidgets.Group(parent, "carsMenuParent");
@@ -22,7 +31,7 @@ internal static class GarageCarList
         mgr.leftArrowCars = Arrow(list, mgr, "leftArrowCars", left: true);
         mgr.rightArrowCars = Arrow(list, mgr, "rightArrowCars", left: false);
 
-        var card = UiKit.Panel(list, "selectCarParent", Anchor.Bottom, new Vector2(0f, -UiTheme.ScreenMargin), new Vector2(1232f, 156f), floating: true);
+        var card = UiKit.Panel(list, "selectCarParent", Anchor.Bottom, new Vector2(0f, -UiTheme.ScreenMargin), new Vector2(CardWidth, 156f), floating: true);
         card.BorderColor = new Color(1f, 1f, 1f, 0.06f);
         mgr.selectCarParent = card.Owner;
 
@@ -98,7 +107,7 @@ internal static class GarageCarList
 
     private static void BuildOwnedStrip(Widget list, MainGarageManager mgr)
     {
-        var strip = UiKit.Panel(list, "carDashboardParent", Anchor.BottomLeft, new Vector2(UiTheme.ScreenMargin, -192f), new Vector2(560f, 68f),
+        var strip = UiKit.Panel(list, "carDashboardParent", Anchor.Bottom, StripOffset, new Vector2(StripWidth, 68f),
             UiTheme.PanelBackground, 12f);
         strip.BlocksPointer = false;
         mgr.totalDriveLabel = GarageWidgets.CaptionValue(strip, "TotalDrive", "总里程", Anchor.Left, new Vector2(20f, 0f), 120f);
@@ -112,7 +121,7 @@ internal static class GarageCarList
 
     private static void BuildLockedStrip(Widget list, MainGarageManager mgr)
     {
-        var strip = UiKit.Panel(list, "carLockedParent", Anchor.BottomLeft, new Vector2(UiTheme.ScreenMargin, -192f), new Vector2(560f, 68f),
+        var strip = UiKit.Panel(list, "carLockedParent", Anchor.Bottom, StripOffset, new Vector2(StripWidth, 68f),
             UiTheme.PanelBackground, 12f);
         strip.BlocksPointer = false;
         strip.BorderColor = UiTheme.Locked.WithAlpha(0.5f);

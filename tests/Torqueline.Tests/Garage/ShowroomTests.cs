@@ -26,6 +26,38 @@ public sealed class ShowroomTests
         Assert.Equal(g.cars.Length - 2, g.currentCarNumber);
     }
 
+    /// <summary>Wider than 16:9 the car card stays centred; the owned and locked strips above it must stay over its left edge.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    public void The_strips_over_the_car_card_line_up_with_its_left_edge_at_any_window(int width, int height)
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        rig.Runtime.Render.ScreenWidth = width;
+        rig.Runtime.Render.ScreenHeight = height;
+        Torqueline.Platform.Ui.UiSystem.Of(rig.Runtime).Layout();
+        var ui = Torqueline.Platform.Ui.UiSystem.Of(rig.Runtime);
+        var card = Bounds(g.selectCarParent!);
+        AssertOverCardLeft(g.carDashboardParent!);
+        rig.BrowseTo("020");
+        ui.Layout();
+        AssertOverCardLeft(g.carLockedParent!);
+
+        void AssertOverCardLeft(Torqueline.Platform.Core.SceneObject strip)
+        {
+            Assert.True(strip.ActiveInHierarchy, $"{strip.Name} is not shown");
+            var b = Bounds(strip);
+            Assert.True(MathF.Abs(card.X - b.X) < 0.5f, $"{strip.Name} at x {b.X}, the card at {card.X}");
+            Assert.True(b.Bottom < card.Y, $"{strip.Name} overlaps the car card");
+        }
+    }
+
+    private static Torqueline.Platform.Ui.UiRect Bounds(Torqueline.Platform.Core.SceneObject o) =>
+        o.GetComponent<Torqueline.Platform.Ui.Widget>()!.ScreenBounds;
+
     [Fact]
     public void With_one_car_both_arrows_are_disabled()
     {

@@ -58,6 +58,48 @@ public sealed class ShowroomTests
     private static Torqueline.Platform.Ui.UiRect Bounds(Torqueline.Platform.Core.SceneObject o) =>
         o.GetComponent<Torqueline.Platform.Ui.Widget>()!.ScreenBounds;
 
+    /// <summary>The showroom walked with the keyboard or a gamepad only: browse, buy, back out, select, back out.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_showroom_is_played_with_keys_or_a_gamepad_alone(bool pad)
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        void Press(Key key, GamepadButton button)
+        {
+            if (!pad)
+            {
+                rig.Key(key);
+                return;
+            }
+            rig.Runtime.Input.SetGamepad(true, new[] { button }, Array.Empty<float>());
+            rig.Frames(1);
+            rig.Runtime.Input.SetGamepad(true, Array.Empty<GamepadButton>(), Array.Empty<float>());
+            rig.Frames(1);
+        }
+
+        Press(Key.Right, GamepadButton.DPadRight);
+        Assert.Equal("020", rig.ShownCar);
+        Press(Key.Enter, GamepadButton.A);
+        Assert.True(rig.Shown(g.buyConfirmationParent));
+        // The arrows keep still while the confirmation is up, even on its first frame, while it is still fading in.
+        Press(Key.Right, GamepadButton.DPadRight);
+        Assert.Equal("020", rig.ShownCar);
+        Press(Key.Escape, GamepadButton.B);
+        Assert.False(rig.Shown(g.buyConfirmationParent));
+        Assert.Equal(100000, rig.Cash);
+
+        Press(Key.Left, GamepadButton.DPadLeft);
+        Assert.Equal("010", rig.ShownCar);
+        Press(Key.Enter, GamepadButton.A);
+        Assert.True(rig.Shown(g.firstMenuParent));
+        rig.Frames(30);
+        Press(Key.Escape, GamepadButton.B);
+        Assert.True(rig.Shown(g.carsMenuParent));
+        Assert.False(rig.Shown(g.firstMenuParent));
+    }
+
     [Fact]
     public void With_one_car_both_arrows_are_disabled()
     {

@@ -30,6 +30,10 @@ public sealed partial class MainGarageManager
         Hide(driveParent);
         RotateCentre(-140f);
         MoveCentre(startedCameraCenterPos);
+        // The orbit pivot comes home on every menu change; the orbit itself is off in this menu, so
+        // a turn left over from the car list would otherwise frame the first menu from above.
+        ResetOrbit();
+        ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
         ShowStoredCurrentCar();
     }
 

@@ -135,6 +135,20 @@ public sealed class GarageBackActionTests
         Assert.True(DragTurns(rig), "the car list no longer orbits");
     }
 
+    /// <summary>An orbit left turned in the car list must not carry over into the first menu's camera view.</summary>
+    [Fact]
+    public void The_first_menu_takes_its_own_view_whatever_the_orbit_was()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        Assert.True(DragTurns(rig));
+        rig.Click("SelectCarButton");
+        rig.Frames(90);
+        var pivot = g.cameraRotatePivot!.Transform.LocalRotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(pivot, Quaternion.Identity)) > 0.9999f, $"orbit pivot left at {g.cameraRotatePivot.Transform.LocalEulerAngles}");
+        Assert.True(g.cameraRotateAround!.reset);
+    }
+
     /// <summary>Drags a finger a third of the window to the right from its centre; true when the orbit's yaw moved.</summary>
     private static bool DragTurns(GarageRig rig)
     {

@@ -1,3 +1,4 @@
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Services;
@@ -65,7 +66,13 @@ public sealed class RewardedVideoReel : Component
         reel.Play(completed);
     }
 
-    protected override void Awake() => closeButton?.Clicked.Add(CloseEarly);
+    protected override void Awake()
+    {
+        if (closeButton == null) return;
+        closeButton.Clicked.Add(CloseEarly);
+        // The reel is the shop's: its close button clicks like the shop's own buttons.
+        closeButton.Clicked.Add(() => (TheManager.shopManager as ShopManager)?.PlayClick());
+    }
 
     public void Play(Action<bool> completed)
     {

@@ -44,7 +44,11 @@ public class RewardedVideoTests
         rig.Open();
         rig.Click("DiamondVideo/WatchButton");
         rig.Frames(240);
+        var sound = rig.Runtime.FindObjectOfType<ShopManager>()!.Owner.GetComponent<Torqueline.Platform.Audio.AudioSource>()!;
+        sound.TakeOneShots();
         rig.Click("RewardedVideoReel/CloseButton");
+        // The close button clicks like every other button of the shop.
+        Assert.Single(sound.TakeOneShots());
         rig.Frames(120);
         Assert.Equal((100000, 0), (rig.Cash, rig.Diamonds));
 

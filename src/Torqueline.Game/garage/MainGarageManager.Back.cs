@@ -73,13 +73,13 @@ public sealed partial class MainGarageManager
     private void CloseSettingsOverlay()
     {
         Hide(settingsParent);
-        if (currentMenu == "Garage" && settingsOverFirstMenu) Show(firstMenuParent);
+        if (settingsOverFirstMenu) Show(firstMenuParent);
         else if (currentMenu == "Garage")
         {
             Show(selectCarParent);
             Show(carsMenuParent);
         }
-        if (currentMenu == "Drive") Show(driveParent);
+        else if (currentMenu == "Drive") Show(driveParent);
         Show(topLeftButtonsParent);
         Hide(backButtonObject);
         DisableBlur();

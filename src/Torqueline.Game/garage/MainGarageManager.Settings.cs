@@ -29,8 +29,9 @@ public sealed partial class MainGarageManager
     private string Player => TheManager.currentPlayerName;
 
     /// <summary>
-    /// The settings were opened over the first menu. It shares the state "Garage" with the car list, so
-    /// without this the settings would close onto the car list with the camera still at the first menu's view.
+    /// The settings were opened over the first menu. It keeps the state of the screen it was reached
+    /// from ("Garage" from the car list, "Drive" back from the drive menu), so without this the settings
+    /// would close onto that screen with the camera still at the first menu's view.
     /// </summary>
     private bool settingsOverFirstMenu;
 

@@ -61,12 +61,14 @@ public sealed class GarageBackActionTests
     [InlineData("cars", "Garage")]
     [InlineData("first", "Garage")]
     [InlineData("drive", "Drive")]
+    [InlineData("first after drive", "Drive")]
     public void Closing_the_settings_puts_back_the_screen_it_covered(string screen, string menu)
     {
         var rig = new GarageRig();
         var g = rig.Garage;
         if (screen == "first") g.SelectCarButton();
-        if (screen == "drive") g.DriveButton();
+        if (screen.Contains("drive")) g.DriveButton();
+        if (screen == "first after drive") g.OpenFirstMenu();
         rig.Frames(5);
         g.OpenSettings();
         rig.Frames(5);
@@ -86,7 +88,7 @@ public sealed class GarageBackActionTests
         Assert.Equal(menu, g.currentMenu);
         Assert.False(rig.Shown(g.settingsParent));
         Assert.Equal(screen == "cars", rig.Shown(g.carsMenuParent));
-        Assert.Equal(screen == "first", rig.Shown(g.firstMenuParent));
+        Assert.Equal(screen.StartsWith("first"), rig.Shown(g.firstMenuParent));
         Assert.Equal(screen == "drive", rig.Shown(g.driveParent));
         Assert.True(g.mainCamera.Enabled);
         Assert.False(rig.Shown(g.backButtonObject));

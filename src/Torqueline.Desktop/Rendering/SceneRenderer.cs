@@ -86,10 +86,12 @@ public sealed class SceneRenderer : IDisposable
         }
         SplitLights(settings);
         _environment.Update(settings, _directional.Count > 0 ? _directional[0].Transform.Forward.ToXna() : Vector3.Zero);
-        // Composites switch render targets, so they are brought up to date before any camera draws.
+        // Composites switch render targets and cube uploads stall the GPU, so both are brought up to date before any camera draws.
         foreach (var r in settings.Renderers)
         {
-            if (r.Material is { Shader: Shaders.CarPaint } paint && r.IsActiveAndEnabled) Vinyls.Prepare(paint, _frame);
+            if (r.Material is not { Shader: Shaders.CarPaint } paint || !r.IsActiveAndEnabled) continue;
+            Vinyls.Prepare(paint, _frame);
+            if (MaterialShading.HasFlakes(paint)) _environment.PrepareMetallic(MaterialShading.PaintTint(paint), _frame);
         }
 
         var windowCleared = false;
@@ -118,6 +120,7 @@ public sealed class SceneRenderer : IDisposable
             Meshes.EvictUnused(_frame);
             Textures.EvictUnused(_frame);
             Vinyls.EvictUnused(_frame);
+            _environment.EvictUnused(_frame);
         }
     }
 
@@ -306,6 +309,7 @@ public sealed class SceneRenderer : IDisposable
             fx.EnvironmentMapAmount = MaterialShading.ReflectionAmount(m);
             fx.FresnelFactor = MaterialShading.Fresnel(m);
             fx.EnvironmentMapSpecular = MaterialShading.Specular(m);
+            fx.EnvironmentMap = MaterialShading.HasFlakes(m) ? _environment.Metallic(MaterialShading.PaintTint(m), _frame) : _environment.Texture;
             fx.Texture = composite ?? (m.MainTexture is { } t ? Textures.Get(t, _frame) : _white);
             _device.SamplerStates[0] = composite != null || m.MainTexture is { Repeat: false } ? SamplerState.LinearClamp : SamplerState.LinearWrap;
             SetLights(fx, item);

@@ -101,6 +101,60 @@ public sealed class SceneRendererTests
         Assert.True(inkAfter.G > inkAfter.B + 40 && inkAfter.G > inkAfter.R + 40, $"recoloured ink was {inkAfter}");
     }
 
+    [Fact]
+    public void Metallic_paint_is_brighter_than_plain_and_its_glint_is_broken_into_flakes()
+    {
+        const int w = 256, h = 128;
+        var px = _game.Run(g =>
+        {
+            var rt = EmptyScene(g, farClip: 100f);
+            // The sun shines from just above the camera: its glint sits at the middle of the view,
+            // across the edge where a plain panel (left) meets a metallic one (right).
+            var sun = new SceneObject(rt, "TestSun");
+            sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0f, -0.1f, 1f), Vector3.UnitY);
+            sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1f });
+            foreach (var (x, metallic) in new[] { (-1.5f, 0f), (1.5f, 0.9f) })
+            {
+                var paint = new Material("TestPaint", Shaders.CarPaint) { Color = new Color(0.7f, 0.08f, 0.08f) };
+                paint.SetFloat("_Glossiness", 0.85f);
+                paint.SetFloat("_Metallic", metallic);
+                var o = new SceneObject(rt, "Panel");
+                o.Transform.Position = new Vector3(x, 0f, 4f);
+                o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+                var r = o.AddComponent<MeshRenderer>();
+                r.Mesh = MeshBuilder.CreatePlane(3f, 3f);
+                r.Material = paint;
+            }
+            return g.CaptureFrame(w, h);
+        });
+
+        // The camera's right is +X: plain on the left of the middle, metallic on the right.
+        var plain = Look(px, w, w / 2 - 20);
+        var metallic = Look(px, w, w / 2 + 20);
+        Assert.True(metallic.Mean > plain.Mean + 8, $"metallic {metallic.Mean:0.0} against plain {plain.Mean:0.0}");
+        Assert.True(metallic.Sparkles > 3 * plain.Sparkles + 8, $"sparkles: metallic {metallic.Sparkles}, plain {plain.Sparkles}");
+    }
+
+    /// <summary>Mean brightness of a square about (cx, middle row), and how many of its pixels stand out brightly from their neighbours.</summary>
+    private static (double Mean, int Sparkles) Look(Microsoft.Xna.Framework.Color[] px, int width, int cx)
+    {
+        const int half = 12;
+        var cy = px.Length / width / 2;
+        double L(int x, int y) { var c = px[y * width + x]; return 0.3 * c.R + 0.59 * c.G + 0.11 * c.B; }
+        double sum = 0;
+        var sparkles = 0;
+        for (var y = cy - half; y <= cy + half; y++)
+        {
+            for (var x = cx - half; x <= cx + half; x++)
+            {
+                var l = L(x, y);
+                sum += l;
+                if (l - (L(x - 1, y) + L(x + 1, y) + L(x, y - 1) + L(x, y + 1)) / 4 > 12) sparkles++;
+            }
+        }
+        return (sum / ((2 * half + 1) * (2 * half + 1)), sparkles);
+    }
+
     private static GameRuntime EmptyScene(Desktop.Host.TorquelineGame g, float farClip)
     {
         var rt = g.Runtime;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torqueline.Platform.Core;
-using Torqueline.Platform.Physics;
 
 namespace Torqueline.Platform.Rendering;
 
@@ -14,8 +13,6 @@ public sealed class ParticleSystem : Component
     private Particle[] _particles = new Particle[64];
     private float _emitCarry;
     private Vector3 _lastPosition;
-    private RigidBody? _carrier;
-    private bool _carrierLooked;
 
     public int Count { get; private set; }
 
@@ -59,16 +56,16 @@ public sealed class ParticleSystem : Component
     public int MaxParticles { get; set; } = 500;
 
     /// <summary>
-    /// How much of the emitter's own velocity a new particle keeps, 0..1. Flames riding a car keep
-    /// nearly all of it and stay a plume at the exhaust; tyre smoke keeps a little and is left on the road.
+    /// How much of the emitter's motion its particles share while they live, 0..1: 0 leaves them
+    /// where they were born (world space), 1 carries them along as if drawn in the emitter's frame.
+    /// Nitro flames keep nearly all of it and stay a plume at the exhaust; tyre smoke keeps a
+    /// little and is left on the road. Carried by how far the emitter moved each frame rather than
+    /// by a velocity, so particles move exactly as the drawn car does, also in frames without a
+    /// physics step.
     /// </summary>
     public float InheritVelocity { get; set; }
 
-    /// <summary>
-    /// The emitter's world velocity: that of the rigid body it rides at the emitter's point (exact,
-    /// and steady when frames and physics steps do not line up), else measured from its position
-    /// between updates.
-    /// </summary>
+    /// <summary>The emitter's world velocity over the last frame, measured from its position.</summary>
     public Vector3 EmitterVelocity { get; private set; }
 
     public Material? Material { get; set; }
@@ -91,7 +88,7 @@ public sealed class ParticleSystem : Component
 
     public void Emit(int count)
     {
-        for (var i = 0; i < count; i++) Spawn(0f);
+        for (var i = 0; i < count; i++) Spawn(0f, Vector3.Zero);
     }
 
     protected internal override void Awake()
@@ -112,11 +109,13 @@ public sealed class ParticleSystem : Component
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        MeasureEmitterVelocity(dt);
+        var moved = EmitterMoved(dt);
+        var carried = moved * Math.Clamp(InheritVelocity, 0f, 1f);
         var w = 0;
         for (var i = 0; i < Count; i++)
         {
             var p = _particles[i];
+            p.Position += carried;
             if (Advance(ref p, dt)) _particles[w++] = p;
         }
         Count = w;
@@ -125,16 +124,17 @@ public sealed class ParticleSystem : Component
         if (!Looping && PlayedTime >= Duration) IsPlaying = false;
         var rate = EmissionRate;
         if (!(rate > 0f)) return;
-        // Each particle is born at its own moment inside the step, where the emitter was then, and
-        // has lived the rest of the step: a fast emitter lays an even trail, not a clump per frame.
+        // Each particle is born at its own moment inside the frame, where the emitter was then, and
+        // has lived the rest of the frame: a fast emitter lays an even trail, not a clump per frame.
         var before = _emitCarry;
         _emitCarry += rate * dt;
         var n = (int)_emitCarry;
         _emitCarry -= n;
+        var left = moved - carried;
         for (var j = 1; j <= n; j++)
         {
-            var age = dt * (1f - Math.Clamp((j - before) / (rate * dt), 0f, 1f));
-            Spawn(age);
+            var rest = 1f - Math.Clamp((j - before) / (rate * dt), 0f, 1f);
+            Spawn(dt * rest, left * rest);
         }
     }
 
@@ -149,20 +149,15 @@ public sealed class ParticleSystem : Component
         return true;
     }
 
-    private void MeasureEmitterVelocity(float dt)
+    /// <summary>How far the emitter moved since the last frame; a jump (placed somewhere new, respawned) is not motion.</summary>
+    private Vector3 EmitterMoved(float dt)
     {
         var position = Transform.Position;
-        if (!_carrierLooked || _carrier is { IsDestroyed: true })
-        {
-            _carrierLooked = true;
-            _carrier = GetComponentInParent<RigidBody>();
-        }
-        Vector3 v;
-        if (_carrier != null) v = _carrier.GetPointVelocity(position);
-        else v = (position - _lastPosition) / dt;
-        // A jump (placed somewhere new, respawned) is not motion.
-        EmitterVelocity = MathUtil.IsFinite(v) && v.LengthSquared() < MaxEmitterSpeed * MaxEmitterSpeed ? v : Vector3.Zero;
+        var moved = position - _lastPosition;
         _lastPosition = position;
+        if (!MathUtil.IsFinite(moved) || moved.LengthSquared() > MaxEmitterSpeed * MaxEmitterSpeed * dt * dt) moved = Vector3.Zero;
+        EmitterVelocity = moved / dt;
+        return moved;
     }
 
     /// <summary>Size of a particle now: grows (or shrinks) linearly over its life.</summary>
@@ -171,7 +166,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Colour of a particle now: fades its alpha over its life.</summary>
     public Color ColorOf(in Particle p) => p.Color.WithAlpha(p.Color.A * (1f + (EndAlphaFactor - 1f) * p.Life01));
 
-    private void Spawn(float age)
+    /// <param name="age">How long ago in this frame the particle was born.</param>
+    /// <param name="behind">How far behind the emitter's position now it was left since.</param>
+    private void Spawn(float age, Vector3 behind)
     {
         if (Count >= MaxParticles) return;
         if (Count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
@@ -179,13 +176,10 @@ public sealed class ParticleSystem : Component
         var yaw = _random.Range(-cone, cone);
         var pitch = _random.Range(-cone, cone);
         var local = Vector3.Normalize(new Vector3(MathF.Sin(yaw), MathF.Sin(pitch), 1f));
-        var emitter = EmitterVelocity;
-        var velocity = Transform.TransformDirection(local) * StartSpeed + emitter * Math.Clamp(InheritVelocity, 0f, 1f);
         var p = new Particle
         {
-            // Where the emitter was when the particle was born, moved on by its own velocity since.
-            Position = Transform.Position - emitter * age,
-            Velocity = velocity,
+            Position = Transform.Position - behind,
+            Velocity = Transform.TransformDirection(local) * StartSpeed,
             Age = 0f,
             Lifetime = Math.Max(0.01f, StartLifetime * _random.Range(0.8f, 1.2f)),
             StartSize = StartSize,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
 
 namespace Torqueline.Tests.Rendering;
@@ -80,8 +81,9 @@ public class ParticleSystemTests
         var trail = Trail(speed, inherit);
         Assert.InRange(trail.Length, 58, 61);
         Assert.InRange(MaxGap(trail), 0f, maxGap);
-        // Every particle still moves with the share of the emitter's speed it was given.
-        Assert.All(trail, p => Assert.Equal(speed * inherit, p.Velocity.Z, 2));
+        // The plume starts at the emitter and reaches back the unshared part of its travel.
+        Assert.InRange(trail[^1].Position.Z, speed - speed / 60f - 0.01f, speed + 0.001f);
+        Assert.InRange(trail[^1].Position.Z - trail[0].Position.Z, 0f, speed * (1f - inherit) + 0.01f);
     }
 
     [Fact]
@@ -102,6 +104,31 @@ public class ParticleSystemTests
         for (var i = 0; i < 30; i++) _rt.Tick(1.0 / 60.0);
         Assert.Equal(Vector3.Zero, inheriting.EmitterVelocity);
         Assert.Equal(still.Particles.ToArray(), inheriting.Particles.ToArray());
+    }
+
+    [Fact]
+    public void A_flame_on_a_body_stays_at_it_though_frames_and_physics_steps_differ()
+    {
+        var car = new SceneObject("car");
+        var body = car.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        var ps = Smoke(rate: 60f, life: 0.25f);
+        ps.StartSpeed = 0f;
+        ps.InheritVelocity = 0.95f;
+        ps.Transform.SetParent(car.Transform, false);
+        ps.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
+        body.Velocity = new Vector3(0f, 0f, 40f);
+        // 60 frames a second over 50 physics steps: in some frames the body does not move at all,
+        // in the others it jumps 0.8 m. The flame must jump with it, not run ahead or fall behind.
+        var furthest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            _rt.Tick(1.0 / 60.0);
+            var emitter = ps.Transform.Position.Z;
+            foreach (var p in ps.Particles) furthest = MathF.Max(furthest, MathF.Abs(p.Position.Z - emitter) - 0.05f * 40f * p.Age);
+        }
+        Assert.InRange(furthest, 0f, 0.05f);
+        Assert.InRange(MaxGap(ps.Particles.ToArray().OrderByDescending(p => p.Age).ToArray()), 0f, 0.1f);
     }
 
     [Fact]

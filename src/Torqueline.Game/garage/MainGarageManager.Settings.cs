@@ -1,6 +1,8 @@
+using Torqueline.Game.notices;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Services;
 using Torqueline.Platform.Ui;
 
 namespace Torqueline.Game.Garage;
@@ -207,7 +209,18 @@ public sealed partial class MainGarageManager
         ClearPromptBlur();
     }
 
-    public void OpenPrivacyPolicy() => OpenLink(LinkTable.PrivacyPolicy);
+    /// <summary>
+    /// The policy opens in the browser when one takes the address. Otherwise the game shows its own
+    /// copy, the text the launch screen shows, rather than an address the player cannot visit.
+    /// </summary>
+    public void OpenPrivacyPolicy()
+    {
+        string? unopened = null;
+        if (ExternalLinks.Open(Runtime, LinkTable.PrivacyPolicy, message => unopened = message)) return;
+        var pages = PublisherPagePanels.Ensure(Runtime);
+        if (pages != null) pages.Show(PublisherPage.PrivacyPolicy);
+        else if (unopened != null) OpenMessage(unopened);
+    }
 
     public void ExitGameButton()
     {

@@ -1,4 +1,5 @@
 using Torqueline.Game.Garage;
+using Torqueline.Game.notices;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Services;
@@ -68,10 +69,29 @@ public sealed class GarageSettingsTests
         var rig = new GarageRig();
         var g = rig.Garage;
         rig.Runtime.Services.Remove<IExternalLinkOpener>();
-        g.OpenPrivacyPolicy();
+        g.OpenLink(LinkTable.Review);
         Assert.True(rig.Shown(g.messageParent));
-        var address = rig.Runtime.Resources.Load<LinkTable>(LinkTable.ResourcePath)!.Address(LinkTable.PrivacyPolicy)!;
+        var address = rig.Runtime.Resources.Load<LinkTable>(LinkTable.ResourcePath)!.Address(LinkTable.Review)!;
         Assert.Contains(address, g.messageLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_privacy_button_opens_the_policy_in_a_browser_or_else_the_games_own_copy(bool browser)
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        var opened = new List<string>();
+        if (browser) rig.Runtime.Services.Set<IExternalLinkOpener>(new RecordingOpener(opened));
+        else rig.Runtime.Services.Remove<IExternalLinkOpener>();
+        g.OpenPrivacyPolicy();
+        rig.Frames(2);
+        var pages = rig.Runtime.FindObjectOfType<PublisherPagePanels>();
+        Assert.Equal(browser ? 1 : 0, opened.Count);
+        Assert.Equal(browser ? null : PublisherPage.PrivacyPolicy, pages?.Showing);
+        Assert.Equal(browser, pages?.privacyPanel is not { ActiveInHierarchy: true });
+        Assert.False(rig.Shown(g.messageParent));
     }
 
     [Fact]

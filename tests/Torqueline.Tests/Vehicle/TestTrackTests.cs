@@ -66,6 +66,19 @@ public class TestTrackTests : IDisposable
         Assert.Equal("050_Car", Load().Owner.Name);
     }
 
+    [Theory]
+    [InlineData("Mile", "mph", 0.621371f)]
+    [InlineData("KM", "km/h", 1f)]
+    [InlineData("", "km/h", 1f)]
+    public void The_speed_reads_in_the_unit_chosen_in_the_garage(string unit, string label, float factor)
+    {
+        if (unit.Length > 0) PrefsStore.Current.Write(ProfileKeys.DistanceUnit(""), unit);
+        var c = Load();
+        Assert.Equal(factor, c.MileMultiplier, 5);
+        var readout = _rt.FindObjectsOfType<Torqueline.Platform.Rendering.OverlayText>().Single(t => t.Owner.Name == "SpeedReadout");
+        Assert.EndsWith(" " + label, readout.Text);
+    }
+
     [Fact]
     public void At_rest_the_car_neither_creeps_nor_shivers_and_its_wheels_sit_on_the_ground()
     {

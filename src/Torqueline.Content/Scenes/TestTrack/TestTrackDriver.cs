@@ -36,6 +36,9 @@ public sealed class TestTrackDriver : Component
 
     public OverlayText? GearLabel { get; set; }
 
+    /// <summary>The unit after the speed ("km/h" or "mph"); the controller's mile factor scales the figure.</summary>
+    public string SpeedUnit { get; set; } = "km/h";
+
     protected override void Update()
     {
         var input = Runtime.Input;
@@ -143,7 +146,7 @@ public sealed class TestTrackDriver : Component
 
     private void ShowSpeed(VehicleController c)
     {
-        if (SpeedLabel != null) SpeedLabel.Text = c.SpeedInUnits.ToString("0", CultureInfo.InvariantCulture) + " km/h";
+        if (SpeedLabel != null) SpeedLabel.Text = c.SpeedInUnits.ToString("0", CultureInfo.InvariantCulture) + " " + SpeedUnit;
         if (GearLabel == null) return;
         var gear = c.CurrentGear < 0 ? "R" : (c.CurrentGear + 1).ToString(CultureInfo.InvariantCulture);
         var nitro = c.UseNos ? $"   NOS {c.NosAmount:0}" : "";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Game.CarBuild;
+using Torqueline.Game.Garage;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
@@ -33,11 +34,19 @@ public static class TestTrackScene
             TheManager.mainGamePlayCam = cam;
             TheManager.cameraPosition = cam?.Transform;
         }
-        var driver = new SceneObject("Driver").AddComponent(new TestTrackDriver { Controller = controller, Rig = rig });
+        // The speed reads in the unit the player chose in the garage's settings.
+        var miles = PrefsStore.Current.Read(ProfileKeys.DistanceUnit(TheManager.currentPlayerName)) == "Mile";
+        if (controller != null) controller.MileMultiplier = miles ? MainGarageManager.MileFactor : 1f;
+        var driver = new SceneObject("Driver").AddComponent(new TestTrackDriver
+        {
+            Controller = controller,
+            Rig = rig,
+            SpeedUnit = miles ? "mph" : "km/h",
+        });
         driver.SpeedLabel = Label("SpeedReadout", new Vector2(1240f, 620f), 44f, bold: true, align: 1f);
         driver.GearLabel = Label("GearReadout", new Vector2(1240f, 674f), 20f, bold: false, align: 1f);
         Label("Controls", new Vector2(24f, 20f), 16f, bold: false, align: 0f).Text =
-            "W/S or arrows: gas, brake   A/D: steer   Space: hand brake   Shift: nitro   C: camera   Esc: garage";
+            "W/S 或方向键：油门、刹车   A/D：转向   空格：手刹   Shift：氮气   C：视角   Esc：返回车库";
     }
 
     /// <summary>

@@ -158,7 +158,7 @@ public static class AiCarFactory
         smoke.StartColor = new Color(0.85f, 0.85f, 0.85f, 0.35f);
         smoke.MaxParticles = 60;
         smoke.InheritVelocity = 0.15f;
-        smoke.Material = new Material("AiCar_Smoke", Shaders.Transparent) { Color = Color.White };
+        // No material: the renderer's own soft smoke, lit like the player's.
         fx.smoke = smoke;
         var sound = holder.AddComponent<AudioSource>();
         sound.Clip = _skidClip ??= SkidClip();

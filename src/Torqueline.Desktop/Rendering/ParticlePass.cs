@@ -62,7 +62,7 @@ public sealed class ParticlePass
         if (m == null || MaterialShading.IsLit(m)) tint *= light;
         var alpha = m == null ? 1f : MaterialShading.Alpha(m);
         Texture image = m?.MainTexture ?? (additive ? SpriteTextures.Glow : SpriteTextures.SmokePuff);
-        return new SystemLook(ps, textures.Get(image, frame), additive, tint, alpha);
+        return new SystemLook(ps, textures.Get(image, frame), additive, m == null, tint, alpha);
     }
 
     private void Emit(SystemLook look, in Particle p, in CameraView view, QuadBatch batch)
@@ -70,13 +70,14 @@ public sealed class ParticlePass
         var half = look.System.SizeOf(p) * 0.5f;
         if (!(half > 0f)) return;
         var centre = p.Position.ToXna();
+        if (look.Soft) centre.Y += SoftLift(half, p.StartSize * 0.5f);
         var depth = view.Depth(centre);
         if (depth - half > view.Far) return;
         // A puff the camera is inside of fades away rather than filling the screen (a full-screen
         // blended layer each, on software GL) with the flat middle of one image.
         var near = Math.Clamp((depth - view.Near) / (half * 2f), 0f, 1f);
         var c = look.System.ColorOf(p);
-        var alpha = c.A * look.Alpha * near;
+        var alpha = c.A * look.Alpha * near * (look.Soft ? SoftFadeIn(p.Life01) : 1f);
         if (alpha <= 1f / 255f) return;
         // Each puff turns its own way (its lifetime is a per-particle random number) and keeps
         // turning slowly, so a trail of identical images does not read as a row of stamps.
@@ -89,7 +90,24 @@ public sealed class ParticlePass
             Drawn++;
     }
 
+    /// <summary>
+    /// How far a growing smoke puff is drawn above its simulated centre: it billows upwards from
+    /// where it was born instead of growing into the road, where the depth test would cut it along
+    /// a hard straight line (there is no scene depth to fade it against).
+    /// </summary>
+    public static float SoftLift(float half, float startHalf) => MathF.Max(0f, half - startHalf) * 0.8f;
+
+    /// <summary>
+    /// Smoke thickens over the first part of its life rather than popping in at full strength; a
+    /// new puff already shows a little, so a burst fired in one frame is not invisible.
+    /// </summary>
+    public static float SoftFadeIn(float life01)
+    {
+        var t = Math.Clamp(life01 / 0.15f, 0f, 1f);
+        return 0.4f + 0.6f * t * t * (3f - 2f * t);
+    }
+
     private readonly record struct SortedParticle(float Depth, int System, int Index);
 
-    private readonly record struct SystemLook(ParticleSystem System, Microsoft.Xna.Framework.Graphics.Texture2D Texture, bool Additive, Vector3 Tint, float Alpha);
+    private readonly record struct SystemLook(ParticleSystem System, Microsoft.Xna.Framework.Graphics.Texture2D Texture, bool Additive, bool Soft, Vector3 Tint, float Alpha);
 }

@@ -12,32 +12,44 @@ public static class SpriteTextures
 {
     private const int Size = 64;
 
-    public static Texture SmokePuff { get; } = Make("Fx/SmokePuff", Puff);
+    // Near puffs cover a third of the screen; at 64 texels their lumps turn into visible steps.
+    private const int PuffSize = 128;
+
+    public static Texture SmokePuff { get; } = Make("Fx/SmokePuff", Puff, PuffSize);
 
     public static Texture Glow { get; } = Make("Fx/Glow", GlowAlpha);
 
     public static Texture SoftSquare { get; } = Make("Fx/SoftSquare", SquareAlpha);
 
-    private static Texture Make(string name, Func<float, float, float> alpha)
+    private static Texture Make(string name, Func<float, float, float> alpha, int size = Size)
     {
-        var t = Texture.Generate(name, Size, Size, (x, y) =>
+        var t = Texture.Generate(name, size, size, (x, y) =>
         {
-            var dx = (x + 0.5f) / Size * 2f - 1f;
-            var dy = (y + 0.5f) / Size * 2f - 1f;
+            var dx = (x + 0.5f) / size * 2f - 1f;
+            var dy = (y + 0.5f) / size * 2f - 1f;
             return new Color(1f, 1f, 1f, Math.Clamp(alpha(dx, dy), 0f, 1f));
         });
         t.Repeat = false;
         return t;
     }
 
-    /// <summary>A round falloff broken up by low-frequency lumps, so overlapping puffs read as smoke rather than discs.</summary>
+    /// <summary>
+    /// A dense middle thinning out to nothing well inside the square, its rim and density gently
+    /// broken by low-frequency noise, so overlapping puffs read as smoke rather than discs. The
+    /// alpha is exactly zero from 0.93 of the radius out (the noise can only pull the rim in), so
+    /// no quad corner or edge ever shows, not even in the small mip levels.
+    /// </summary>
     private static float Puff(float dx, float dy)
     {
         var d = MathF.Sqrt(dx * dx + dy * dy);
-        var edge = Math.Clamp(1f - d, 0f, 1f);
-        var body = edge * edge * (3f - 2f * edge);
-        var lumps = 0.62f * Noise(dx * 2.2f + 3.1f, dy * 2.2f + 1.7f) + 0.38f * Noise(dx * 5.1f + 7.3f, dy * 5.1f + 2.9f);
-        return body * (0.55f + 0.45f * lumps);
+        var rim = Noise(dx * 1.7f + 3.1f, dy * 1.7f + 1.7f);
+        var r = d / (0.93f - 0.16f * rim);
+        if (r >= 1f) return 0f;
+        // Gaussian-like core, bent down to reach zero at the rim with a zero slope.
+        var edge = 1f - r * r;
+        var body = MathF.Exp(-2.2f * r * r) * edge * edge;
+        var lumps = 0.65f * Noise(dx * 2.6f + 7.3f, dy * 2.6f + 2.9f) + 0.35f * Noise(dx * 5.3f + 1.1f, dy * 5.3f + 5.7f);
+        return body * (0.7f + 0.3f * lumps);
     }
 
     /// <summary>A hot core inside a wide faint halo: bright where the lamp is, soft far from it.</summary>

@@ -5,7 +5,7 @@ namespace Torqueline.Platform.Ui;
 /// <summary>
 /// Marks a widget as a dialog for the keyboard and gamepad: Enter (or A) presses its default
 /// button, Escape (or B) its back button or, without one, raises <see cref="BackRequested"/>.
-/// Only the topmost visible dialog hears the keys.
+/// Only the topmost dialog that takes input hears the keys, one fading in included.
 /// </summary>
 public sealed class UiDialog : Component
 {
@@ -17,16 +17,16 @@ public sealed class UiDialog : Component
 
     public Widget? Widget => GetComponent<Widget>();
 
-    internal bool IsShown => Widget is { IsVisible: true };
+    internal bool IsShown => Widget is { TakesInput: true };
 
     internal void Confirm()
     {
-        if (DefaultButton is { IsVisible: true, Interactable: true } b) b.Click();
+        if (DefaultButton is { TakesInput: true, Interactable: true } b) b.Click();
     }
 
     internal void Back()
     {
-        if (BackButton is { IsVisible: true, Interactable: true } b) b.Click();
+        if (BackButton is { TakesInput: true, Interactable: true } b) b.Click();
         else BackRequested.Invoke(this);
     }
 }

@@ -17,6 +17,8 @@ public sealed class UiSystem
     private readonly GameRuntime _runtime;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<Widget> _drawList = new();
+    // What pointers and keys reach, in draw order: the draw list plus what is fading in from nothing.
+    private readonly List<Widget> _inputList = new();
     private readonly Dictionary<int, UiPointer> _pointers = new();
     private long _processedFrame = -1;
     private long _layoutPass;
@@ -78,14 +80,17 @@ public sealed class UiSystem
     {
         _layoutPass++;
         _drawList.Clear();
+        _inputList.Clear();
         var ordered = _canvases.Where(c => c.IsActiveAndEnabled)
             .OrderBy(c => c.SortOrder).ThenBy(c => c.RegistrationIndex).ToList();
         foreach (var canvas in ordered)
         {
             canvas.ArrangeRoot(screenWidth, screenHeight, _layoutPass);
             canvas.EffectiveAlpha = Math.Clamp(canvas.Alpha, 0f, 1f);
+            canvas.RoutingAlpha = RoutingOpacity(canvas);
             canvas.ClipRect = null;
             AddToDrawList(canvas);
+            if (canvas.RoutingAlpha > 0.001f) AddToInputList(canvas);
             foreach (var child in canvas.Transform.Children.ToArray()) LayoutObject(child.Owner, canvas, canvas);
         }
     }
@@ -93,9 +98,9 @@ public sealed class UiSystem
     /// <summary>The topmost visible widget under a window point that catches pointers, or null.</summary>
     public Widget? HitTest(Vector2 screen)
     {
-        for (var i = _drawList.Count - 1; i >= 0; i--)
+        for (var i = _inputList.Count - 1; i >= 0; i--)
         {
-            var w = _drawList[i];
+            var w = _inputList[i];
             if (w.BlocksPointer && w.ContainsScreenPoint(screen)) return w;
         }
         return null;
@@ -113,7 +118,7 @@ public sealed class UiSystem
     {
         Layout();
         var list = new List<Widget>();
-        foreach (var w in _drawList)
+        foreach (var w in _inputList)
         {
             if (w is IPointerTarget { Interactable: true } t)
             {
@@ -174,15 +179,31 @@ public sealed class UiSystem
         else BackWithoutDialog.Invoke(null);
     }
 
+    /// <summary>The dialog drawn last among those input reaches (one fading in counts from the frame it is shown).</summary>
     public UiDialog? TopDialog()
     {
         UiDialog? best = null;
-        foreach (var w in _drawList)
+        foreach (var w in _inputList)
         {
-            var d = w.GetComponent<UiDialog>();
-            if (d is { IsActiveAndEnabled: true } && (best == null || w.DrawIndex > best.Widget!.DrawIndex)) best = d;
+            if (w.GetComponent<UiDialog>() is { IsActiveAndEnabled: true } d) best = d;
         }
         return best;
+    }
+
+    /// <summary>
+    /// A widget's own opacity as input sees it. One at nothing that a playing fade is raising is on
+    /// its way in and counts at the value the fade heads for, so it takes input (and keeps input
+    /// from what is under it) from the frame it is shown, before the fade has moved it.
+    /// </summary>
+    private static float RoutingOpacity(Widget w)
+    {
+        var own = Math.Clamp(w.Alpha, 0f, 1f);
+        if (own > 0.001f) return own;
+        foreach (var fade in w.Owner.GetComponents<TweenAlpha>())
+        {
+            if (fade.IsActiveAndEnabled) own = Math.Max(own, Math.Clamp(fade.IsForward ? fade.To : fade.From, 0f, 1f));
+        }
+        return own;
     }
 
     private void LayoutObject(SceneObject obj, Widget parent, UiCanvas canvas)
@@ -198,12 +219,14 @@ public sealed class UiSystem
         w.ParentWidget = parent;
         w.Arrange(parent.RectSize, parent.LocalToScreen);
         w.EffectiveAlpha = parent.EffectiveAlpha * Math.Clamp(w.Alpha, 0f, 1f) * w.StateAlpha;
+        w.RoutingAlpha = parent.RoutingAlpha * RoutingOpacity(w) * w.StateAlpha;
         w.ClipRect = parent.ClipsChildren
             ? parent.ClipRect is { } pc ? pc.Intersect(parent.ScreenBounds) : parent.ScreenBounds
             : parent.ClipRect;
         if (w.Enabled && w.EffectiveAlpha > 0.001f) AddToDrawList(w);
-        if (w.EffectiveAlpha <= 0.001f) return;
-        if (w is ScrollView sv) sv.OnLaidOut();
+        if (w.Enabled && w.RoutingAlpha > 0.001f) AddToInputList(w);
+        if (w.RoutingAlpha <= 0.001f) return;
+        if (w.EffectiveAlpha > 0.001f && w is ScrollView sv) sv.OnLaidOut();
         foreach (var child in obj.Transform.Children.ToArray()) LayoutObject(child.Owner, w, canvas);
     }
 
@@ -212,6 +235,12 @@ public sealed class UiSystem
         w.LaidOutFrame = _layoutPass;
         w.DrawIndex = _drawList.Count;
         _drawList.Add(w);
+    }
+
+    private void AddToInputList(Widget w)
+    {
+        w.RoutedFrame = _layoutPass;
+        _inputList.Add(w);
     }
 
     private void RoutePointers()

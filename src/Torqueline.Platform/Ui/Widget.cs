@@ -57,6 +57,15 @@ public abstract class Widget : Component
 
     public float EffectiveAlpha { get; internal set; }
 
+    /// <summary>
+    /// The opacity input routing sees: the effective alpha, except that a widget a playing fade is
+    /// raising from nothing counts at the value the fade heads for.
+    /// </summary>
+    internal float RoutingAlpha { get; set; }
+
+    /// <summary>The frame this widget was last laid out in as reachable by pointers and keys.</summary>
+    internal long RoutedFrame { get; set; } = -1;
+
     /// <summary>Window-pixel rectangle that drawing and hits are cut to, or null for none.</summary>
     public UiRect? ClipRect { get; internal set; }
 
@@ -72,6 +81,12 @@ public abstract class Widget : Component
 
     /// <summary>Shown on the last layout: active, enabled and not fully transparent.</summary>
     public bool IsVisible => LaidOutFrame >= 0 && Canvas != null && LaidOutFrame == Canvas.LayoutFrame && IsActiveAndEnabled && EffectiveAlpha > 0.001f;
+
+    /// <summary>
+    /// Reached by pointers and keys on the last layout: visible, or shown and about to fade in from
+    /// nothing. A widget held at alpha 0 with no fade playing is not.
+    /// </summary>
+    public bool TakesInput => RoutedFrame >= 0 && Canvas != null && RoutedFrame == Canvas.LayoutFrame && IsActiveAndEnabled && RoutingAlpha > 0.001f;
 
     public Vector2 ScreenCenter => Vector2.Transform(RectSize / 2f, LocalToScreen);
 

@@ -289,23 +289,12 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)) PressArrow(leftArrowCars);
     }
 
-    /// <summary>The garage's dialogs, found once: what may stand over the car list.</summary>
-    private List<UiDialog>? garageDialogs;
-
     /// <summary>The arrows answer the keys only while the car list is the topmost screen (no dialog over it).</summary>
     private bool CarListHasKeys()
     {
         if (carsMenuParent is not { ActiveInHierarchy: true }) return false;
         var top = UiSystem.Of(Runtime).TopDialog();
-        if (top != null && !ReferenceEquals(top.Owner, carsMenuParent)) return false;
-        // A dialog shown this frame still fades in from nothing and is not yet the topmost one on
-        // screen; an arrow taken then would change the car behind an open purchase question.
-        garageDialogs ??= carsMenuParent.Transform.Root.Owner.GetComponentsInChildren<UiDialog>(includeInactive: true);
-        foreach (var d in garageDialogs)
-        {
-            if (d.IsActiveAndEnabled && !ReferenceEquals(d, carListDialog)) return false;
-        }
-        return true;
+        return top == null || ReferenceEquals(top.Owner, carsMenuParent);
     }
 
     private static void PressArrow(Button? arrow)

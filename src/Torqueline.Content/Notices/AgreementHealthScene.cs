@@ -10,7 +10,7 @@ using Color = Torqueline.Platform.Core.Color;
 namespace Torqueline.Content.Notices;
 
 /// <summary>
-/// The first scene: a backdrop with the game's name, the privacy agreement and the health notice.
+/// The first scene: a backdrop, the privacy agreement under the game's name, and the health notice.
 /// The notices hang under the surviving AgreementHealth object; the backdrop goes with the scene.
 /// </summary>
 public static class AgreementHealthScene
@@ -40,13 +40,16 @@ public static class AgreementHealthScene
 
     private static void BuildBackdrop()
     {
-        var canvas = UiKit.Backdrop(Color.FromHex("#16243D"), Color.FromHex("#070C16"));
-        UiKit.Label(canvas, "Wordmark", "TORQUELINE", 64f, Anchor.Top, new Vector2(0f, 40f), new Vector2(900f, 80f), bold: true, color: UiTheme.Primary);
+        UiKit.Backdrop(Color.FromHex("#16243D"), Color.FromHex("#070C16"));
     }
 
     private static Panel BuildAgreement(UiCanvas canvas, AgreementHealth notices)
     {
         var holder = UiKit.Scrim(canvas, "AgreePanel");
+        // The name heads the agreement above its dimming layer (under the scrim it read muddy), and
+        // keeps to the card at any aspect: it sits just over the card's top edge, 240 above the centre.
+        UiKit.Label(holder, "Wordmark", "TORQUELINE", 64f, Anchor.Center, new Vector2(0f, -280f), new Vector2(900f, 80f), bold: true,
+            color: UiTheme.Primary);
 
         var card = UiKit.Dialog(holder, "AgreementCard", "用户协议与隐私政策", new Vector2(880f, 560f), out var dialog);
         card.Offset = new Vector2(0f, 40f);

@@ -18,6 +18,19 @@ public sealed class NoticeFlowTests
     }
 
     [Fact]
+    public void The_wordmark_on_the_agreement_is_drawn_whole_with_nothing_dimming_it()
+    {
+        var rig = new LaunchRig(new Dictionary<string, int>());
+        rig.Frames(30);
+        var ui = UiSystem.Of(rig.Runtime);
+        var mark = Assert.Single(ui.DrawList, w => w.Owner.Name == "Wordmark");
+        Assert.Equal(1f, mark.EffectiveAlpha, 3);
+        var covering = ui.DrawList.Skip(mark.DrawIndex + 1)
+            .Where(w => w is Panel && w.ScreenBounds.Contains(mark.ScreenCenter)).Select(w => w.PathName);
+        Assert.Empty(covering);
+    }
+
+    [Fact]
     public void Accepting_stores_1001_shows_the_health_notice_for_three_seconds_then_opens_scene_1()
     {
         var rig = new LaunchRig(new Dictionary<string, int>());

@@ -76,11 +76,16 @@ internal sealed class CarBody
             body[glass].Patch(shape.Cabin, sBreaks, BodyShape.CabinT,
                 (s, t) => shape.GlassAt(s, t) == glass, shape.CabinAxis, (s, t) => new Vector2(s, t), offset: 0.008f);
         }
-        // Mirrors at the foot of the A pillars.
-        var m = shape.Cabin(0.9f, 0.02f);
+        // Mirrors at the foot of the A pillars, on a stalk from the door so they do not hang in
+        // the air, their glass turned to the driver (who sees them beside the windshield).
+        var m = shape.Cabin(0.95f, 0.02f);
         foreach (var side in new[] { -1f, 1f })
         {
-            body[BodySlot.Paint].Box(new Vector3(side * (MathF.Abs(m.X) + 0.1f), m.Y + 0.09f, m.Z), new Vector3(0.16f, 0.1f, 0.07f));
+            var x = MathF.Abs(m.X);
+            var housing = new Vector3(side * (x + 0.09f), m.Y + 0.07f, m.Z);
+            body[BodySlot.Paint].Box(housing, new Vector3(0.16f, 0.1f, 0.07f));
+            body[BodySlot.Trim].Box(new Vector3(side * (x + 0.01f), m.Y + 0.04f, m.Z), new Vector3(0.06f, 0.04f, 0.05f));
+            body[BodySlot.Dark].Box(housing - new Vector3(0, 0, 0.036f), new Vector3(0.13f, 0.075f, 0.004f));
         }
         body.InsideCamera = new Vector3(-0.35f, (shape.Cabin(0.5f, 0.5f).Y + shape.Top(0)) * 0.5f, shape.Cabin(0.6f, 0.5f).Z);
     }

@@ -76,6 +76,7 @@ internal sealed class CarBody
             body[glass].Patch(shape.Cabin, sBreaks, BodyShape.CabinT,
                 (s, t) => shape.GlassAt(s, t) == glass, shape.CabinAxis, (s, t) => new Vector2(s, t), offset: 0.008f);
         }
+        BuildLining(shape, body);
         // Mirrors at the foot of the A pillars, on a stalk from the door so they do not hang in
         // the air, their glass turned to the driver (who sees them beside the windshield).
         var m = shape.Cabin(0.95f, 0.02f);
@@ -88,6 +89,22 @@ internal sealed class CarBody
             body[BodySlot.Dark].Box(housing - new Vector3(0, 0, 0.036f), new Vector3(0.13f, 0.075f, 0.004f));
         }
         body.InsideCamera = new Vector3(-0.35f, (shape.Cabin(0.5f, 0.5f).Y + shape.Top(0)) * 0.5f, shape.Cabin(0.6f, 0.5f).Z);
+    }
+
+    /// <summary>
+    /// The inside of the roof and pillars, so a seat camera sees the cabin round it instead of the
+    /// sky through a shell drawn for outside eyes. Cut on the glass edges only: a coarse lining of
+    /// chords stays inside the rounded shell and costs about a hundred triangles.
+    /// </summary>
+    private static void BuildLining(BodyShape shape, CarBody body)
+    {
+        var sBreaks = ShapeMesh.Breaks(
+            new[] { 0f, 0.015f, shape.SideWindowRearS, shape.RoofRearS - 0.03f, shape.RoofRearS, shape.RoofFrontS },
+            new[] { shape.RoofFrontS + 0.03f, shape.PillarS - 0.025f, shape.PillarS + 0.025f, 0.97f, 0.985f, 1f });
+        float[] tBreaks = { 0f, 0.03f, 0.19f, 0.3f, 0.5f, 0.7f, 0.81f, 0.97f, 1f };
+        // Faces turned towards the cabin axis: away from a point the same distance outside.
+        body[BodySlot.Trim].Patch(shape.Cabin, sBreaks, tBreaks,
+            (s, t) => shape.GlassAt(s, t) == null, p => p * 2f - shape.CabinAxis(p), (s, t) => new Vector2(s, t), offset: 0.01f);
     }
 
     private static void BuildFront(CarDesign d, BodyShape shape, CarBody body)

@@ -11,7 +11,6 @@ internal sealed class CarBody
     public List<Vector3> TailLamps { get; } = new();
     public List<Vector3> ReverseLamps { get; } = new();
     public List<Vector3> Indicators { get; } = new();
-    public Vector3? HighBrakeLamp { get; set; }
     public Vector3 Exhaust { get; set; }
     public Vector3 RoofScoop { get; set; }
     public Vector3 HoodCamera { get; set; }
@@ -158,7 +157,6 @@ internal sealed class CarBody
         {
             var r = new BodyShape(d).Cabin(Math.Max(0.02f, new BodyShape(d).RoofRearS - 0.02f), 0.5f);
             body[BodySlot.TailLamp].Box(r + new Vector3(0, 0.015f, 0), new Vector3(0.3f, 0.03f, 0.04f));
-            body.HighBrakeLamp = r + new Vector3(0, 0.02f, -0.04f);
         }
     }
 

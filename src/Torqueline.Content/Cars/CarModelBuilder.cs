@@ -52,9 +52,9 @@ internal static class CarModelBuilder
         AddBody(chassis, d);
         var lights = new SceneObject("Lights", chassis.Transform);
         flares.headlights = FlareGroup(lights, "HeadLights", layout.HeadLamps, new Color(1f, 0.97f, 0.85f), front: true, size: 0.9f);
-        var brakes = new List<Vector3>(layout.TailLamps);
-        if (layout.HighBrakeLamp is { } high) brakes.Add(high);
-        flares.brakelights = FlareGroup(lights, "BrakeLights", brakes, new Color(1f, 0.08f, 0.05f), front: false, size: 0.7f);
+        // Only the tail lamps flare for braking: every brake flare also carries a nitro exhaust glow, and one at
+        // the high-mounted lamp put a nitro flame on the roof. That lamp still lights up through its material.
+        flares.brakelights = FlareGroup(lights, "BrakeLights", layout.TailLamps, new Color(1f, 0.08f, 0.05f), front: false, size: 0.7f);
         flares.backlights = FlareGroup(lights, "BackLights", layout.TailLamps, new Color(0.7f, 0.04f, 0.03f), front: false, size: 0.45f);
         flares.reverselights = FlareGroup(lights, "ReverseLights", layout.ReverseLamps, new Color(0.9f, 0.9f, 0.95f), front: false, size: 0.5f);
         flares.indicators = FlareGroup(lights, "Indicators", layout.Indicators, new Color(1f, 0.55f, 0.05f), front: true, size: 0.35f);

@@ -110,9 +110,9 @@ public class CarAssemblyTests : CarBuildRig
         TheManager.CreateCarForGamePlay(_start.Transform);
         var car = TheManager.carObject!;
 
-        // One nitro glow per brake lamp; this model has a third, high brake lamp.
+        // One nitro glow per brake lamp flare: this model's two tail lamps.
         Assert.Equal(TheManager.brakeLensFlares!.Transform.ChildCount, TheManager.nosLights.Count);
-        Assert.Equal(3, TheManager.nosLights.Count);
+        Assert.Equal(2, TheManager.nosLights.Count);
         Assert.False(TheManager.nosLightEffectParent!.ActiveSelf);
         Assert.Equal("HeadLight", TheManager.headLightsParent!.Name);
         Assert.Equal(0f, TheManager.headLightsParent.Transform.LocalPosition.X, 4);

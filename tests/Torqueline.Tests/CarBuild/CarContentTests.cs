@@ -104,6 +104,9 @@ public class CarContentTests
             Assert.True(g!.Transform.ChildCount > 0);
             Assert.All(g.Transform.Children, c => Assert.NotNull(c.Owner.GetComponent<LensFlare>()));
         }
+        // Each brake flare also carries a nitro exhaust glow, so all of them sit with the tail lamps, none up by the roof.
+        var tailHeight = flares.backlights!.Transform.Children.Max(c => c.Position.Y);
+        Assert.All(flares.brakelights!.Transform.Children, c => Assert.InRange(c.Position.Y, 0f, tailHeight + 0.05f));
         var calipers = _rt.FindObjectsWithTag("caliper").Where(o => o.Transform.IsChildOf(car.Transform)).ToList();
         Assert.Equal(4, calipers.Count);
         Assert.Equal(new[] { "CaliperFL", "CaliperFR", "CaliperRL", "CaliperRR" }, calipers.Select(c => c.Name));

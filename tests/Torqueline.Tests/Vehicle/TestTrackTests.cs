@@ -66,6 +66,27 @@ public class TestTrackTests : IDisposable
         Assert.Equal("050_Car", Load().Owner.Name);
     }
 
+    [Fact]
+    public void R_sets_a_car_on_its_roof_back_on_its_wheels_where_it_lay()
+    {
+        var c = Load();
+        Run(1f);
+        var body = c.Body!;
+        var lay = body.Transform.Position + new Vector3(0f, 1.5f, 0f);
+        body.Transform.SetPositionAndRotation(lay, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
+        Run(3f);
+        Assert.True(body.Transform.Up.Y < -0.5f, "the car should have come to rest on its roof");
+
+        _rt.Input.PressKey(Key.R);
+        Run(0.05f);
+        _rt.Input.ReleaseKey(Key.R);
+        Run(3f);
+        Assert.True(body.Transform.Up.Y > 0.95f, $"up is {body.Transform.Up}");
+        Assert.True(c.AllWheelsGrounded);
+        Assert.True(Vector3.Distance(body.Transform.Position with { Y = 0f }, lay with { Y = 0f }) < 1.5f);
+        Assert.True(body.Velocity.Length() < 0.2f);
+    }
+
     [Theory]
     [InlineData("Mile", "mph", 0.621371f)]
     [InlineData("KM", "km/h", 1f)]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
@@ -22,6 +23,9 @@ public sealed class TestTrackDriver : Component
     private const float SteerRate = 3.5f;
     private const float SteerReturnRate = 6f;
 
+    /// <summary>How high above where it lay a car is set down again, so its wheels drop onto the road.</summary>
+    private const float ResetLift = 0.6f;
+
     private bool _braking;
     private bool _handbrake;
     private bool _gripPending;
@@ -42,7 +46,7 @@ public sealed class TestTrackDriver : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.Back))
+        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B) || input.GetButtonDown(GamepadButton.Back))
         {
             LeaveToGarage();
             return;
@@ -59,6 +63,7 @@ public sealed class TestTrackDriver : Component
         SetHandbrake(c, input.GetKey(Key.Space) || input.GetButton(GamepadButton.A));
         SetNitro(c, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X));
         if (input.GetKeyDown(Key.C) || input.GetButtonDown(GamepadButton.Y)) ToggleCamera();
+        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.DPadUp)) PutBackOnWheels(c);
         if (_gripPending && !c.IsDrifting) SetDrift(false);
         if (Rig != null) Rig.IsCarGrounded = c.AllWheelsGrounded;
         ShowSpeed(c);
@@ -111,6 +116,24 @@ public sealed class TestTrackDriver : Component
         if (TheManager.driftMode == on) return;
         TheManager.driftMode = on;
         TheManager.ApplyWheelBehaviours();
+    }
+
+    /// <summary>
+    /// A car on its roof or wedged against a barrier has no way out on its own: it is set down on its
+    /// wheels where it is, facing the way it was heading, at rest.
+    /// </summary>
+    private static void PutBackOnWheels(VehicleController c)
+    {
+        var t = c.Body?.Transform ?? c.Transform;
+        var forward = t.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-4f) forward = (t.Up with { Y = 0f }) * -1f;
+        var heading = forward.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(forward), Vector3.UnitY) : Quaternion.Identity;
+        t.SetPositionAndRotation(t.Position + Vector3.UnitY * ResetLift, heading);
+        if (c.Body != null)
+        {
+            c.Body.Velocity = Vector3.Zero;
+            c.Body.AngularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>Chase view or the seat inside the car.</summary>

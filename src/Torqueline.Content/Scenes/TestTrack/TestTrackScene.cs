@@ -46,7 +46,7 @@ public static class TestTrackScene
         driver.SpeedLabel = Label("SpeedReadout", new Vector2(1240f, 620f), 44f, bold: true, align: 1f);
         driver.GearLabel = Label("GearReadout", new Vector2(1240f, 674f), 20f, bold: false, align: 1f);
         Label("Controls", new Vector2(24f, 20f), 16f, bold: false, align: 0f).Text =
-            "W/S 或方向键：油门、刹车   A/D：转向   空格：手刹   Shift：氮气   C：视角   Esc：返回车库";
+            "W/S 或方向键：油门、刹车   A/D：转向   空格：手刹   Shift：氮气   C：视角   R：复位   Esc：返回车库";
     }
 
     /// <summary>

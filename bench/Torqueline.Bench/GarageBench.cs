@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torqueline.Game.Scenes;
 
 namespace Torqueline.Bench;
 
@@ -9,7 +10,7 @@ namespace Torqueline.Bench;
 /// </summary>
 internal static class GarageBench
 {
-    private const string Scene = "MainGarage";
+    private const string Scene = SceneNames.Garage;
 
     /// <summary>Frames the overlay is given to open and freeze the view before its frames count.</summary>
     private const int OverlayOpenFrames = 20;

@@ -1,6 +1,6 @@
-using Torqueline.Tests.Desktop.Storage;
+using Torqueline.Desktop.Tests.Storage;
 
-namespace Torqueline.Tests.Desktop;
+namespace Torqueline.Desktop.Tests;
 
 /// <summary>
 /// The test assembly's entry point. Under the test runner it is never called; the crash tests

@@ -1,3 +1,4 @@
+using Torqueline.Game.Links;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Core;
 

@@ -3,6 +3,7 @@ using Torqueline.Content.Ui;
 using Torqueline.Game.Cameras;
 using Torqueline.Game.Garage;
 using Torqueline.Game.Shop;
+using Torqueline.Game.Sounds;
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Content.Ui;
-using Torqueline.Game.notices;
+using Torqueline.Game.Notices;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Scenes;
 using Torqueline.Platform.Tweening;
@@ -15,7 +16,7 @@ namespace Torqueline.Content.Notices;
 /// </summary>
 public static class AgreementHealthScene
 {
-    public const string SceneName = "AgreementHealth";
+    public const string SceneName = SceneNames.Launch;
 
     public static readonly string[] HealthNoticeLines =
     {

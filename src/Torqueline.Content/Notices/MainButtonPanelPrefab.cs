@@ -1,6 +1,6 @@
 using System.Numerics;
 using Torqueline.Content.Ui;
-using Torqueline.Game.notices;
+using Torqueline.Game.Notices;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 

@@ -1,4 +1,4 @@
-using Torqueline.Game.notices;
+using Torqueline.Game.Notices;
 using Torqueline.Platform.Core;
 
 namespace Torqueline.Content.Notices;

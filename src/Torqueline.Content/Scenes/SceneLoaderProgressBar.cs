@@ -1,5 +1,6 @@
 using System.Globalization;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 

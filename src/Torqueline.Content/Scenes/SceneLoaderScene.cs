@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Content.Ui;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 using Color = Torqueline.Platform.Core.Color;

@@ -1,4 +1,5 @@
 using Torqueline.Game.Shop;
+using Torqueline.Game.Sounds;
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
 

@@ -4,7 +4,7 @@ using System.Globalization;
 using Torqueline.Desktop.Storage;
 using Xunit.Abstractions;
 
-namespace Torqueline.Tests.Desktop.Storage;
+namespace Torqueline.Desktop.Tests.Storage;
 
 [Collection(ProfileFiles.Collection)]
 public class CrashTests : ProfileFolderTest

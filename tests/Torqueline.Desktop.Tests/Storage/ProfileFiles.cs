@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Torqueline.Desktop.Storage;
 
-namespace Torqueline.Tests.Desktop.Storage;
+namespace Torqueline.Desktop.Tests.Storage;
 
 /// <summary>Scratch folders for tests that work on real profile files.</summary>
 public static class ProfileFiles

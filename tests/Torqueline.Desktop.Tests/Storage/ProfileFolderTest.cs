@@ -1,4 +1,4 @@
-namespace Torqueline.Tests.Desktop.Storage;
+namespace Torqueline.Desktop.Tests.Storage;
 
 /// <summary>Tests on real profile files, each test in a scratch folder of its own that is removed after it.</summary>
 public abstract class ProfileFolderTest : IDisposable

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 using Torqueline.Desktop.Storage;
 using Torqueline.Desktop.Tests.Cli;
 
-namespace Torqueline.Tests.Desktop.Storage;
+namespace Torqueline.Desktop.Tests.Storage;
 
 /// <summary>The game itself started on a profile file: what it does with a new, damaged, busy or newer one.</summary>
 [Collection(ProfileFiles.Collection)]

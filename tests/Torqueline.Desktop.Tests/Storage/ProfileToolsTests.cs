@@ -4,7 +4,7 @@ using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
 
-namespace Torqueline.Tests.Desktop.Storage;
+namespace Torqueline.Desktop.Tests.Storage;
 
 [Collection(ProfileFiles.Collection)]
 public class ProfileToolsTests : ProfileFolderTest

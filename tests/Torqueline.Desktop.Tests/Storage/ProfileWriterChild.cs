@@ -2,7 +2,7 @@ using System.Globalization;
 using Torqueline.Desktop.Storage;
 using Torqueline.Platform.Services;
 
-namespace Torqueline.Tests.Desktop.Storage;
+namespace Torqueline.Desktop.Tests.Storage;
 
 /// <summary>
 /// A process that writes numbered values to a profile as fast as it can and acknowledges each one

@@ -5,7 +5,7 @@ using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
 using Torqueline.Tests.Profile;
 
-namespace Torqueline.Tests.Desktop.Storage;
+namespace Torqueline.Desktop.Tests.Storage;
 
 [Collection(ProfileFiles.Collection)]
 public class SqliteBackendTests : ProfileFolderTest

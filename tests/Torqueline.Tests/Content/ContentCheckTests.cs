@@ -1,5 +1,6 @@
 using Torqueline.Content;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Resources;

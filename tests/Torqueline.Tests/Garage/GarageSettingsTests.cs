@@ -1,5 +1,6 @@
 using Torqueline.Game.Garage;
-using Torqueline.Game.notices;
+using Torqueline.Game.Links;
+using Torqueline.Game.Notices;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Services;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Torqueline.Game.notices;
+using Torqueline.Game.Notices;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
 using Torqueline.Platform.Ui;

@@ -1,6 +1,6 @@
 using Torqueline.Content;
 using Torqueline.Content.Notices;
-using Torqueline.Game.notices;
+using Torqueline.Game.Notices;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
 using Torqueline.Platform.Ui;

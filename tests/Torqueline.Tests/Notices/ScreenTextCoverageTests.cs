@@ -1,7 +1,7 @@
 using System.Text;
 using Torqueline.Content;
 using Torqueline.Content.Notices;
-using Torqueline.Game.notices;
+using Torqueline.Game.Notices;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 

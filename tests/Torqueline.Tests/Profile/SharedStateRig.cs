@@ -1,5 +1,6 @@
 using Torqueline.Game.CarBuild;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 
 namespace Torqueline.Tests.Profile;

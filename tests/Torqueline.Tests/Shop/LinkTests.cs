@@ -1,4 +1,5 @@
 using Torqueline.Content.Config;
+using Torqueline.Game.Links;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Services;

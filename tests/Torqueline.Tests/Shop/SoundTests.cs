@@ -1,6 +1,7 @@
 using Torqueline.Content;
 using Torqueline.Content.Sounds;
 using Torqueline.Game.Shop;
+using Torqueline.Game.Sounds;
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Torqueline.Content;
 using Torqueline.Content.Scenes.TestTrack;
+using Torqueline.Game.Controls;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Input;
 using Torqueline.Platform.Vehicle;

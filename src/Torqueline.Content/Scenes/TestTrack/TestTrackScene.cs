@@ -1,7 +1,9 @@
 using System.Numerics;
 using Torqueline.Game.CarBuild;
+using Torqueline.Game.Controls;
 using Torqueline.Game.Garage;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Rendering;
@@ -16,7 +18,7 @@ namespace Torqueline.Content.Scenes.TestTrack;
 /// </summary>
 public static class TestTrackScene
 {
-    public const string Name = "TestTrack";
+    public const string Name = SceneNames.TestTrack;
 
     public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, _ => Build(GameRuntime.RequireCurrent()));
 

@@ -1,8 +1,0 @@
-namespace Torqueline.Game.notices;
-
-/// <summary>How the launch screen names the rights holder: in words, or with a picture.</summary>
-public enum ECopyrightType
-{
-    text = 0,
-    picture = 1,
-}

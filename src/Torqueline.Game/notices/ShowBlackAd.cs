@@ -1,9 +1,0 @@
-using Torqueline.Platform.Core;
-
-namespace Torqueline.Game.notices;
-
-/// <summary>Asks for an interstitial advert (the black variant) each time its object is shown.</summary>
-public sealed class ShowBlackAd : Component
-{
-    protected override void OnEnable() => ADManager.Instance.ShowBlackAd();
-}

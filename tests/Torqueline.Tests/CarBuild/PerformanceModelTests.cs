@@ -109,7 +109,7 @@ public class PerformanceModelTests
         Assert.Equal(used, PerformanceModel.ClampRideHeight(stored));
 
     [Fact]
-    public void The_view_distance_setting_of_1_gives_1195_times_the_stock_distance()
+    public void The_view_distance_setting_of_1_gives_1_195_times_the_stock_distance_and_1_006_times_the_height()
     {
         var (distance, height) = PerformanceModel.CameraDistance(5f, 1f);
         Assert.Equal(5.975f, distance, 4);

@@ -163,4 +163,44 @@ public class SqliteBackendTests : ProfileFolderTest
         Assert.Equal(old.OrderBy(e => e.Key, StringComparer.Ordinal), reopened.Entries());
         Assert.Equal("ok", reopened.CheckIntegrity());
     }
+
+    [Fact]
+    public void A_set_of_writes_that_fails_part_way_leaves_none_of_it_in_the_file()
+    {
+        using var log = new LogCapture();
+        var path = PathOf("profile.db");
+        var backend = SqliteKeyValueBackend.Open(path);
+        using (var store = new PrefsStore(backend))
+        {
+            store.WriteInt("Cash", 30000);
+            backend.BeforeBatchedWriteForTesting = key =>
+            {
+                if (key == "020CurrentRimID") throw new IOException("the disk went away");
+            };
+            store.Batch(() =>
+            {
+                store.WriteInt("Cash", 0);
+                store.WriteInt("020", 1);
+                store.WriteText("020CurrentRimID", "030");
+                store.WriteColor("020CurrentBodyColor", Color.Red);
+            });
+            Assert.Equal(0, store.ReadInt("Cash"));
+            Assert.True(store.SavingFailed);
+            Assert.Single(log.Errors);
+            Assert.Equal("ok", backend.CheckIntegrity());
+            Assert.True(backend.TryGet("Cash", out var cash));
+            Assert.Equal(30000, cash.Integer);
+            Assert.False(backend.TryGet("020", out _));
+
+            // The connection is usable after the failed step: a write lands, and the kept purchase with it.
+            backend.BeforeBatchedWriteForTesting = null;
+            store.WriteInt("MainGarageOpenedNew", 1);
+        }
+        using var reopened = SqliteKeyValueBackend.Open(path);
+        var stored = reopened.Entries().ToDictionary(e => e.Key, e => e.Value);
+        Assert.Equal(0, stored["Cash"].Integer);
+        Assert.Equal(1, stored["020"].Integer);
+        Assert.Equal("030", stored["020CurrentRimID"].Text);
+        Assert.Equal(1, stored["MainGarageOpenedNew"].Integer);
+    }
 }

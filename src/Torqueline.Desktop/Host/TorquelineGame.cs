@@ -187,6 +187,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _runtime.NotifyQuitting();
         // Closed by the player before the frame count ran out: the screenshot is still owed.
         if (_options.ScreenshotPath != null && !_lastFrameCaptured && FramesDrawn > 0 && _renderer != null)
         {
@@ -243,7 +244,10 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     {
         var ctrl = _input!.IsHeld(Keys.LeftControl) || _input.IsHeld(Keys.RightControl);
         var alt = _input.IsHeld(Keys.LeftAlt) || _input.IsHeld(Keys.RightAlt);
-        return (ctrl && _input.IsHeld(Keys.Q)) || (alt && _input.IsHeld(Keys.F4));
+        // A script holds its keys in the runtime's input, not the window's.
+        var scripted = _runtime.Input;
+        ctrl |= scripted.GetKey(Platform.Input.Key.LeftControl) || scripted.GetKey(Platform.Input.Key.RightControl);
+        return (ctrl && (_input.IsHeld(Keys.Q) || scripted.GetKey(Platform.Input.Key.Q))) || (alt && _input.IsHeld(Keys.F4));
     }
 
     private void SyncScreenSize()

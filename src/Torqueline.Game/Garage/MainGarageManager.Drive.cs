@@ -6,8 +6,8 @@ namespace Torqueline.Game.Garage;
 /// <summary>Driving off from the drive menu: the current car goes through the loading scene to the map.</summary>
 public sealed partial class MainGarageManager
 {
-    /// <summary>The scenes a drive can start in, best first: the open map once it exists, the test track until then.</summary>
-    public static readonly string[] DriveScenes = { SceneNames.Freeroam, SceneNames.TestTrack };
+    /// <summary>The scenes a drive can start in, best first: the open map once it exists, the practice map or the test track until then.</summary>
+    public static readonly string[] DriveScenes = { SceneNames.Freeroam, SceneNames.PlayGround, SceneNames.TestTrack };
 
     public const string NoMapMessage = "道路还在修建中，暂时无法出发。";
 

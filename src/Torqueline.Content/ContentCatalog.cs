@@ -20,5 +20,6 @@ public static class ContentCatalog
         AiCars.AiLoopScene.Register(runtime);
         Scenes.TestTrack.TestTrackScene.Register(runtime);
         Maps.PlayGroundScene.Register(runtime);
+        Play.PlayMiscContent.Register(runtime.Resources);
     }
 }

@@ -45,14 +45,15 @@ public sealed class CarCollision : Component
         vckController ??= TheManager.vck_controller ?? GetComponent<VehicleController>();
     }
 
-    protected override void FixedUpdate() => TrackGround();
-
-    /// <summary>Landing needs all four wheels down, take-off all four up; in between the state holds.</summary>
-    public void TrackGround()
+    protected override void FixedUpdate()
     {
-        var c = vckController;
-        if (c == null || c.IsDestroyed) return;
-        if (!grounded && WheelsDown(c) == 4)
+        if (vckController is { IsDestroyed: false } c) TrackGround(WheelsDown(c));
+    }
+
+    /// <summary>One physics step of the ground state with this many wheels touching: landing needs all four, take-off all four up.</summary>
+    public void TrackGround(int wheelsDown)
+    {
+        if (!grounded && wheelsDown == 4)
         {
             grounded = true;
             firstTimeGrounded = true;
@@ -64,12 +65,11 @@ public sealed class CarCollision : Component
             }
             if (TheManager.vck_camera != null) TheManager.vck_camera.IsCarGrounded = true;
         }
-        if (!grounded) return;
-        if (WheelsDown(c) != 0) return;
+        if (!grounded || wheelsDown != 0) return;
         if (menuController != null) menuController.jumpedPoint = Transform.Position;
         grounded = false;
         if (TheManager.vck_camera != null) TheManager.vck_camera.IsCarGrounded = false;
-        if (c.Body != null) c.Body.AngularVelocity = Vector3.Zero;
+        if (vckController?.Body is { } body) body.AngularVelocity = Vector3.Zero;
     }
 
     private static int WheelsDown(VehicleController c)

@@ -21,9 +21,18 @@ public sealed partial class MainGarageManager
         return null;
     }
 
-    public void FreeRideButton() => DriveOff(traffic: false);
+    /// <summary>How long the closing fade runs before the loading scene takes over.</summary>
+    public const float DepartFade = 0.3f;
 
-    public void TrafficRideButton() => DriveOff(traffic: true);
+    private bool _departing;
+
+    public void FreeRideButton() => FreeModeButton();
+
+    public void TrafficRideButton() => TrafficModeButton();
+
+    public void FreeModeButton() => DriveOff(traffic: false);
+
+    public void TrafficModeButton() => DriveOff(traffic: true);
 
     private void DriveOff(bool traffic)
     {
@@ -35,9 +44,20 @@ public sealed partial class MainGarageManager
         }
         StoreShownCarAsCurrent();
         TheManager.trafficMode = traffic;
+        StartRoutine(Depart(target));
+    }
+
+    /// <summary>The closing fade, then the loading scene with the target named; a second press while it runs is ignored.</summary>
+    private System.Collections.IEnumerator Depart(string target)
+    {
+        if (_departing) yield break;
+        _departing = true;
+        TheManager.AlphaTweener(fadeClose);
+        fadeClose?.SetActive(true);
+        yield return new Platform.Routines.WaitRealSeconds(DepartFade);
         TheManager.menu = false;
-        SceneLoaderManager.sceneNameToLoad = target;
         Time.TimeScale = 1f;
+        SceneLoaderManager.sceneNameToLoad = target;
         Runtime.Scenes.Load(SceneLoaderManager.SceneName);
     }
 }

@@ -43,10 +43,11 @@ public sealed partial class MainGarageManager
     /// <summary>The shared confirmation's yes: in the car list it completes the purchase.</summary>
     public void ConfirmYes()
     {
-        if (currentMenu != GarageMenus.Garage) return;
+        if (currentMenu != GarageMenus.Garage && currentMenu != GarageMenus.Maps) return;
         // A second yes (a double press) must not pay twice: the confirmation is gone after the first.
         if (buyConfirmationParent is { ActiveSelf: false }) return;
-        BuyCarYes();
+        if (currentMenu == GarageMenus.Maps) UnlockMapYes();
+        else BuyCarYes();
         Hide(buyConfirmationParent);
         UpdateMainLabels();
     }

@@ -1,0 +1,146 @@
+using Torqueline.Game.Freeroam;
+using Torqueline.Game.Garage;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Input;
+
+namespace Torqueline.Tests.Garage;
+
+/// <summary>The map menu with three maps of its own: tiles, centring, unlocking, selecting and leaving.</summary>
+public sealed class MapMenuTests
+{
+    private static readonly (string Id, string Title, int Price, string Scene)[] Maps =
+    {
+        ("010", "城市", 0, "PlayGround"), ("020", "峡谷", 30000, "PlayGround"), ("030", "山道", 250000, "PlayGround"),
+    };
+
+    private static GarageRig Rig(PrefsStore? store = null) => new(store, beforeLoad: rt =>
+    {
+        foreach (var m in Maps)
+        {
+            var map = m;
+            rt.Resources.RegisterPrefab(MapKeeper.Folder + map.Id,
+                root => root.AddComponent(new MapKeeper { mapTitle = map.Title, mapPrice = map.Price, mapSceneName = map.Scene }));
+        }
+    });
+
+    private static void Open(GarageRig rig)
+    {
+        rig.Click("MenuButton3");
+        rig.Frames(40);
+        Assert.Equal(GarageMenus.Maps, rig.Garage.currentMenu);
+    }
+
+    [Fact]
+    public void The_map_button_opens_one_tile_per_map_with_the_first_open_and_the_others_priced()
+    {
+        var rig = Rig();
+        Open(rig);
+        var g = rig.Garage;
+        Assert.Equal(new[] { "010", "020", "030" }, g.mapParents.Select(t => t.mapID));
+        Assert.True(rig.Shown(g.mapsMenuParent));
+        Assert.False(rig.Shown(g.carsMenuParent));
+        Assert.False(g.mainCamera!.Enabled);
+        Assert.True(g.mapParents[0].unlocked);
+        Assert.True(rig.Shown(g.mapParents[0].unlockedParent));
+        Assert.False(g.mapParents[1].unlocked);
+        Assert.Equal("30,000", g.mapParents[1].costLabel!.Text);
+        Assert.Equal("峡谷", g.mapParents[1].titleLabel!.Text);
+        Assert.Equal(0, g.currentMapArrayNo);
+        Assert.True(g.nextMapButton!.Interactable);
+        Assert.False(g.leftMapArrow!.Interactable);
+        Assert.True(g.rightMapArrow!.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(-0.25f, 1f)]
+    [InlineData(1f, 1f / 1.6f)]
+    [InlineData(1.25f, 1f / 1.8f)]
+    [InlineData(-4f, 1f / 1.8f)]
+    public void A_tile_shrinks_with_its_distance_from_the_middle(float x, float scale) => Assert.Equal(scale, PlayRules.TileScale(x), 4);
+
+    [Fact]
+    public void Unlocking_takes_the_price_in_one_batch_and_the_select_button_follows_the_centred_map()
+    {
+        var rig = Rig();
+        Open(rig);
+        var g = rig.Garage;
+        rig.Click("rightMapArrow");
+        rig.Frames(60);
+        Assert.Equal(1, g.currentMapArrayNo);
+        Assert.False(g.nextMapButton!.Interactable);
+        rig.Click("mapStrip/MapTile");
+        // The press on the first tile went to a tile that is not centred: only the centred one asks.
+        rig.Garage.MapButton(g.mapParents[1]);
+        rig.Frames(20);
+        Assert.True(rig.Shown(g.buyConfirmationParent));
+        Assert.Equal("30,000", g.buyPriceLabel!.Text);
+        g.ConfirmYes();
+        rig.Frames(2);
+        Assert.Equal(70000, rig.Cash);
+        Assert.Equal(1, rig.Store.Read(ProfileKeys.MapUnlocked("020")));
+        Assert.True(g.mapParents[1].unlocked);
+        Assert.True(g.nextMapButton.Interactable);
+        Assert.True(rig.Shown(g.mapUnlockedParent));
+        g.ConfirmYes();
+        Assert.Equal(70000, rig.Cash);
+    }
+
+    [Fact]
+    public void Too_little_cash_opens_the_shop_and_charges_nothing_and_the_first_map_is_never_sold()
+    {
+        var rig = Rig();
+        Open(rig);
+        var g = rig.Garage;
+        g.currentMapArrayNo = 2;
+        g.MapButton(g.mapParents[2]);
+        rig.Frames(5);
+        Assert.False(rig.Shown(g.buyConfirmationParent));
+        Assert.Equal(100000, rig.Cash);
+        Assert.Equal(0, rig.Store.Read(ProfileKeys.MapUnlocked("030")));
+        g.CloseMarket();
+        rig.Frames(30);
+        g.currentMapArrayNo = 0;
+        g.currentPrice = 0;
+        g.UnlockMap();
+        Assert.False(rig.Shown(g.buyConfirmationParent));
+    }
+
+    [Fact]
+    public void The_last_map_played_is_centred_when_the_menu_opens_and_selecting_stores_it_and_drives_there()
+    {
+        var store = Notices.LaunchRig.NewProfile();
+        var rig = Rig(store);
+        rig.Store.Write(ProfileKeys.MapUnlocked("030"), 1);
+        rig.Store.Write(ProfileKeys.LastMap, "030");
+        rig.Store.Write(ProfileKeys.MapBestScore("030"), 12345);
+        Open(rig);
+        rig.Frames(30);
+        var g = rig.Garage;
+        Assert.Equal(2, g.currentMapArrayNo);
+        Assert.Equal("12,345", g.mapParents[2].bestScoreLabel!.Text);
+        var loaded = new List<string>();
+        rig.Runtime.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        rig.Click("nextMapButton");
+        rig.Frames(120);
+        Assert.Equal("030", rig.Store.Read(ProfileKeys.LastMap));
+        Assert.Equal("030", TheManager.currentMapID);
+        Assert.Equal(new[] { "SceneLoader", "PlayGround" }, loaded);
+    }
+
+    [Fact]
+    public void Back_leaves_the_map_menu_for_the_car_list()
+    {
+        var rig = Rig();
+        Open(rig);
+        rig.Key(Key.Escape);
+        rig.Frames(40);
+        var g = rig.Garage;
+        Assert.Equal(GarageMenus.Garage, g.currentMenu);
+        Assert.False(rig.Shown(g.mapsMenuParent));
+        Assert.True(rig.Shown(g.carsMenuParent));
+        Assert.True(g.mainCamera!.Enabled);
+    }
+}

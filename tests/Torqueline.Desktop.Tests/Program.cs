@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == ProfileWriterChild.Role) return ProfileWriterChild.Run(args[1..]);
+        if (args.Length > 0 && args[0] == PurchaseWriterChild.Role) return PurchaseWriterChild.Run(args[1..]);
         Console.Error.WriteLine("This is a test assembly; run it with dotnet test.");
         return 2;
     }

@@ -82,7 +82,8 @@ internal static class GaragePrompts
         var step = GarageWidgets.Group(card, name);
         UiKit.FadeIn(step);
         GarageWidgets.SlideIn(step, new Vector2(0f, 40f));
-        UiKit.Label(step, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 48f), new Vector2(520f, 40f), bold: true);
+        // Narrow enough to keep clear of the close cross in the card's corner.
+        UiKit.Label(step, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 48f), new Vector2(472f, 40f), bold: true);
         UiKit.Label(step, "Text", text, UiTheme.BodySize, Anchor.Top, new Vector2(0f, 108f), new Vector2(520f, 60f), color: UiTheme.TextSecondary);
         if (second is { } s)
         {

@@ -227,7 +227,7 @@ public sealed partial class VehicleController
                 fronts++;
             }
             steer = fronts > 0 ? steer / fronts : 0f;
-            var expected = ForwardSpeed / 3.6f / MathF.Max(WheelBase(), 1f) * MathF.Tan(steer * MathUtil.Deg2Rad);
+            var expected = SpeedUnits.KphToMps(ForwardSpeed) / MathF.Max(WheelBase(), 1f) * MathF.Tan(steer * MathUtil.Deg2Rad);
             var excess = yaw - expected;
             body.AngularVelocity = w - up * (excess * MathUtil.Clamp01(angular));
         }

@@ -179,7 +179,7 @@ internal static class CarModelBuilder
         weight = d.Weight,
         stockFrontPositionX = d.TrackHalf,
         stockRearPositionX = d.TrackHalf,
-        headLensStrenght = d.HeadLensStrength,
+        headLensStrenght = d.HeadLensStrenght,
     };
 
     public static Vector3 WheelPosition(CarDesign d, int i)

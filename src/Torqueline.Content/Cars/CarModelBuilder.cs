@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqueline.Content.AiCars;
 using Torqueline.Game.CarBuild;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
@@ -22,6 +23,9 @@ internal static class CarModelBuilder
     /// The ground still holds a car on its roof by its own friction.
     /// </summary>
     private const float BodyFriction = 0.1f;
+
+    /// <summary>Needles turn just in front of their dial faces, towards the seat.</summary>
+    private static readonly Vector3 NeedleLift = new(0f, 0f, 0.004f);
 
     public static string MeshPath(string id, BodySlot slot) => $"CarMeshes/{id}/{slot}";
 
@@ -68,6 +72,11 @@ internal static class CarModelBuilder
 
         BuildParts(root, d, parts, keeper, withCalipers: true);
         AddPhysics(root, d, parts);
+        root.AddComponent(new DashboardNeedles
+        {
+            speedNeedle = AiCarBodyBuilder.Needle(chassis, "SpeedNeedle", layout.SpeedDial + NeedleLift, d.Id),
+            rpmNeedle = AiCarBodyBuilder.Needle(chassis, "RpmNeedle", layout.RpmDial + NeedleLift, d.Id),
+        });
 
         var hood = new SceneObject("HoodCamera", root.Transform);
         hood.Transform.LocalPosition = layout.HoodCamera;

@@ -75,7 +75,10 @@ public sealed class ParticlePass
         if (depth - half > view.Far) return;
         // A puff the camera is inside of fades away rather than filling the screen (a full-screen
         // blended layer each, on software GL) with the flat middle of one image.
-        var near = Math.Clamp((depth - view.Near) / (half * 2f), 0f, 1f);
+        // It starts to fade while it still covers a third of the view, so a burnout's cloud round the
+        // camera is a haze, not a stack of faint screen-sized discs.
+        var near = Math.Clamp((depth - view.Near) / (half * 4f), 0f, 1f);
+        near *= near;
         var c = look.System.ColorOf(p);
         var alpha = c.A * look.Alpha * near * (look.Soft ? SoftFadeIn(p.Life01) : 1f);
         if (!look.Additive) alpha = ThinOut(alpha);

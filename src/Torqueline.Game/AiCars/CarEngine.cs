@@ -321,14 +321,12 @@ public sealed partial class CarEngine : Component
         if (SpeedNeedle != null)
         {
             var speed = speedTypeMPH ? GetCurrentMPH : GetCurrentKPH;
-            var goal = DrivetrainRules.NeedleAngle(SpeedNeedleRotateRange, speed / 400f);
-            _speedNeedleEuler.Z = MathUtil.LerpUnclamped(_speedNeedleEuler.Z, goal, Math.Clamp(dt * _NeedleSmoothing, 0f, 1f));
+            _speedNeedleEuler.Z = DrivetrainRules.NeedleStep(_speedNeedleEuler.Z, SpeedNeedleRotateRange, speed / 400f, _NeedleSmoothing, dt);
             SpeedNeedle.Transform.LocalEulerAngles = _speedNeedleEuler;
         }
         if (RpmNeedle != null)
         {
-            var goal = DrivetrainRules.NeedleAngle(RpmNeedleRotateRange, GetCurrentRPM * 0.5f / 4500f);
-            _rpmNeedleEuler.Z = MathUtil.LerpUnclamped(_rpmNeedleEuler.Z, goal, Math.Clamp(dt * _NeedleSmoothing * 0.5f, 0f, 1f));
+            _rpmNeedleEuler.Z = DrivetrainRules.NeedleStep(_rpmNeedleEuler.Z, RpmNeedleRotateRange, GetCurrentRPM * 0.5f / 4500f, _NeedleSmoothing * 0.5f, dt);
             RpmNeedle.Transform.LocalEulerAngles = _rpmNeedleEuler;
         }
     }

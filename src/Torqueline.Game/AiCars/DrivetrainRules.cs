@@ -122,4 +122,8 @@ public static class DrivetrainRules
 
     /// <summary>Needle angle: lerp from zero to full-scale angle, the fraction clamped to 0..1.</summary>
     public static float NeedleAngle(Vector2 range, float fraction) => MathUtil.Lerp(range.X, range.Y, fraction);
+
+    /// <summary>A needle's next angle: from where it points a share <paramref name="rate"/>·dt of the way to where the reading puts it.</summary>
+    public static float NeedleStep(float current, Vector2 range, float fraction, float rate, float dt) =>
+        MathUtil.LerpUnclamped(current, NeedleAngle(range, fraction), Math.Clamp(dt * rate, 0f, 1f));
 }

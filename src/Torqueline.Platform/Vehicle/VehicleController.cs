@@ -284,9 +284,10 @@ public sealed partial class VehicleController : Component
         ReadMotion(body);
         var (gas, brake, steer) = EffectiveInputs();
         StepNitro(dt, gas);
+        StepBurnout(gas);
         StepGears(dt, gas, brake);
         var driveShare = StepEngine(dt, gas, brake);
-        ApplyWheelTorques(driveShare, gas, brake);
+        ApplyWheelTorques(driveShare, gas, brake, steer);
         ApplySteering(steer);
         ApplyAero(body);
         ApplyAssists(body, dt);

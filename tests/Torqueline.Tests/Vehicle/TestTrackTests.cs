@@ -313,7 +313,7 @@ public class TestTrackTests : IDisposable
             else
             {
                 Assert.True(surface > 10f, $"{w.Name} spins at only {surface:0.0} m/s");
-                Assert.True(w.Smoke!.Count > 0, $"{w.Name} leaves no smoke");
+                Assert.True(w.Effects!.smoke!.Count > 0, $"{w.Name} leaves no smoke");
             }
         }
 

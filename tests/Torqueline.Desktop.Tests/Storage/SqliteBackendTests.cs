@@ -132,7 +132,7 @@ public class SqliteBackendTests : ProfileFolderTest
     }
 
     [Fact]
-    public void Replacing_everything_is_one_step()
+    public void Replacing_everything_leaves_only_the_new_entries()
     {
         using var backend = SqliteKeyValueBackend.Open(PathOf("profile.db"));
         backend.Set("old", StoredValue.OfInteger(1));
@@ -140,6 +140,33 @@ public class SqliteBackendTests : ProfileFolderTest
 
         Assert.Equal(new[] { "a", "b" }, backend.Entries().Select(e => e.Key));
         Assert.False(backend.TryGet("old", out _));
+    }
+
+    [Fact]
+    public void Replacing_everything_is_one_step_so_a_disk_that_fills_halfway_leaves_the_old_profile_whole()
+    {
+        var path = PathOf("profile.db");
+        var old = new KeyValuePair<string, StoredValue>[]
+        {
+            new("Cash", StoredValue.OfInteger(100)),
+            new("PlayerName", StoredValue.OfText("Ada")),
+            new("DriveKM", StoredValue.OfReal(12.5f)),
+        };
+        using (var backend = SqliteKeyValueBackend.Open(path))
+        {
+            foreach (var (key, value) in old) backend.Set(key, value);
+            backend.LimitPagesForTesting(3);
+            // The first rows fit and would land; the disk fills some rows later.
+            var replacement = new List<KeyValuePair<string, StoredValue>> { new("a", StoredValue.OfInteger(1)), new("b", StoredValue.OfInteger(2)) };
+            for (var i = 0; i < 50; i++) replacement.Add(new("big" + i, StoredValue.OfText(new string('x', 3000))));
+
+            Assert.ThrowsAny<SqliteException>(() => backend.ReplaceAll(replacement));
+
+            Assert.Equal(old.OrderBy(e => e.Key, StringComparer.Ordinal), backend.Entries());
+        }
+        using var reopened = SqliteKeyValueBackend.Open(path);
+        Assert.Equal(old.OrderBy(e => e.Key, StringComparer.Ordinal), reopened.Entries());
+        Assert.Equal("ok", reopened.CheckIntegrity());
     }
 
     [Fact]

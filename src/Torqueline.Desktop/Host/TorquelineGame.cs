@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Torqueline.Desktop.Audio;
 using Torqueline.Desktop.CommandLine;
 using Torqueline.Desktop.Input;
@@ -140,17 +139,23 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         _batch?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        _input?.Dispose();
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         _input!.Apply(_runtime.Input, IsActive);
-        if (QuitShortcutHeld())
+        if (_input.QuitShortcutPressed)
         {
             Exit();
             return;
         }
         BeforeFrame?.Invoke(this);
+        if (ScriptedQuitShortcut())
+        {
+            Exit();
+            return;
+        }
         var dt = _options.FixedStep ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.BeginFrame(dt);
         _audio!.Update();
@@ -240,14 +245,11 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         }
     }
 
-    private bool QuitShortcutHeld()
+    /// <summary>A script holds its keys in the runtime's input, not the window's: its Ctrl+Q quits the same way.</summary>
+    private bool ScriptedQuitShortcut()
     {
-        var ctrl = _input!.IsHeld(Keys.LeftControl) || _input.IsHeld(Keys.RightControl);
-        var alt = _input.IsHeld(Keys.LeftAlt) || _input.IsHeld(Keys.RightAlt);
-        // A script holds its keys in the runtime's input, not the window's.
-        var scripted = _runtime.Input;
-        ctrl |= scripted.GetKey(Platform.Input.Key.LeftControl) || scripted.GetKey(Platform.Input.Key.RightControl);
-        return (ctrl && (_input.IsHeld(Keys.Q) || scripted.GetKey(Platform.Input.Key.Q))) || (alt && _input.IsHeld(Keys.F4));
+        var keys = _runtime.Input;
+        return (keys.GetKey(Platform.Input.Key.LeftControl) || keys.GetKey(Platform.Input.Key.RightControl)) && keys.GetKeyDown(Platform.Input.Key.Q);
     }
 
     private void SyncScreenSize()

@@ -5,6 +5,7 @@ using Torqueline.Game.Freeroam;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Scenes;
 
 namespace Torqueline.Content.Maps;
 
@@ -17,14 +18,14 @@ public static class PlayGroundScene
 {
     public const string Name = Game.Scenes.SceneNames.PlayGround;
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, _ => Build(GameRuntime.RequireCurrent()));
+    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, scene => Build(GameRuntime.RequireCurrent(), scene));
 
-    private static void Build(GameRuntime rt)
+    private static void Build(GameRuntime rt, Scene scene)
     {
         TrackScenery.Build(rt.Render);
         var gpmObject = new SceneObject(rt, "GamePlayManager");
         var gpm = gpmObject.AddComponent<GamePlayManager>();
-        gpm.directionalLight = rt.FindObjectsOfType<Light>().FirstOrDefault(l => l.Type == LightType.Directional);
+        gpm.directionalLight = scene.Roots.Select(r => r.GetComponent<Light>()).FirstOrDefault(l => l is { Type: LightType.Directional });
         gpm.eventsParent = new SceneObject(rt, "eventsParent");
         var start = new SceneObject(rt, "CarStartPosition");
         start.Transform.SetPositionAndRotation(TrackLayout.CarStart, Quaternion.Identity);

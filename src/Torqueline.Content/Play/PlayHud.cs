@@ -120,6 +120,7 @@ internal static class PlayHud
     public static void BuildFades(UiCanvas canvas, MenuController mc)
     {
         var start = UiKit.Gradient(canvas.Transform, "faderpanel", Color.Black, Color.Black);
+        start.BlocksPointer = false;
         var fadeOut = start.Owner.AddComponent<TweenAlpha>();
         fadeOut.From = 1f;
         fadeOut.To = 0f;
@@ -127,6 +128,7 @@ internal static class PlayHud
         fadeOut.Finished.Add(mc.DestroyFader);
         mc.faderpanel = start.Owner;
         var leave = UiKit.Gradient(canvas.Transform, "sceneLoadFade", Color.Black, Color.Black);
+        leave.BlocksPointer = false;
         var fadeIn = leave.Owner.AddComponent<TweenAlpha>();
         fadeIn.From = 0f;
         fadeIn.To = 1f;

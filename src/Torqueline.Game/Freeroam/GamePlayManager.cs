@@ -84,7 +84,8 @@ public sealed class GamePlayManager : Component
         PlaceStarters();
         TheManager.RefillNOSTank();
         PlaceCash();
-        TheManager.mainGamePlayCam = rig?.Camera;
+        // The rig wakes with the scene; its camera is already there as a child.
+        TheManager.mainGamePlayCam = rig?.Owner.GetComponentInChildren<Camera>(includeInactive: true);
         ApplyGraphicsLevel(TheManager.currentGraphicsLevel());
         if (menuController != null)
         {

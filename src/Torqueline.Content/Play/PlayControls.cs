@@ -80,7 +80,6 @@ internal static class PlayControls
         var group = GarageWidgets.Box(left, "steeringControllerParent", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         group.Fill();
         var wheel = UiKit.Add<SteeringWheel>(group, "SteeringWheel", Anchor.BottomLeft, new Vector2(10f, 0f), new Vector2(156f, 156f));
-        wheel.Pivot = new Vector2(0.5f, 0.5f);
         var picture = GarageWidgets.Box(wheel, "WheelPicture", Anchor.Center, Vector2.Zero, new Vector2(156f, 156f));
         var rim = UiKit.Add<Sprite>(picture, "Rim", Anchor.Center, Vector2.Zero, new Vector2(152f, 152f));
         rim.Shape = SpriteShape.Ring;

@@ -107,7 +107,8 @@ public sealed partial class MenuController
     public static Vector2 NosHolderOffset(int type) => type switch
     {
         1 => new Vector2(0f, -40f),
-        2 => new Vector2(0f, 100f),
+        // Tilt leaves the left of the screen free: the nitro button drops to the pedals' row, beside the hand brake.
+        2 => new Vector2(-170f, 96f),
         _ => Vector2.Zero,
     };
 

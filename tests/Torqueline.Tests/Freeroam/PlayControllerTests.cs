@@ -266,7 +266,7 @@ public sealed class PlayControllerTests
     {
         { 0, "arrowsControllerParent", 0f },
         { 1, "steeringControllerParent", -40f },
-        { 2, "tiltControllerParent", 100f },
+        { 2, "tiltControllerParent", 96f },
     };
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Torqueline.Game.Controls;
 /// Keyboard and gamepad on the on-screen controls: each key presses the control it stands for
 /// (W/Up or the right trigger the gas pedal, S/Down or the left trigger the brake, Space or A the
 /// hand brake, Shift or X the nitro, A/D or Left/Right or the left stick the steering of the
-/// shown layout, E/Q or the shoulder buttons a gear up or down), so both paths drive by one set of rules.
+/// shown layout, E/Q or the shoulder buttons a gear up or down; H hides the display), so both paths drive by one set of rules.
 /// </summary>
 public sealed class DrivingKeys : Component
 {
@@ -27,6 +27,9 @@ public sealed class DrivingKeys : Component
     /// <summary>Escape or the gamepad's Start while no screen is open.</summary>
     public Action? pause;
 
+    /// <summary>H: the display on or off, for a clear view of the car.</summary>
+    public Action? toggleDisplay;
+
     /// <summary>While false (a screen covers the map) the keys leave the controls alone.</summary>
     public Func<bool>? driving;
 
@@ -41,6 +44,7 @@ public sealed class DrivingKeys : Component
             return;
         }
         if (driving != null && !driving()) return;
+        if (input.GetKeyDown(Key.H)) toggleDisplay?.Invoke();
         var vertical = input.GetAxis("Vertical");
         Hold(gas, ref _gasKey, vertical > TriggerPressed || input.GetPadAxis(GamepadAxis.RightTrigger) > TriggerPressed);
         Hold(brake, ref _brakeKey, vertical < -TriggerPressed || input.GetPadAxis(GamepadAxis.LeftTrigger) > TriggerPressed);

@@ -15,8 +15,17 @@ public sealed partial class MenuController
     {
         nameof(UpdateDriveKM), nameof(DisableRenderTexture), nameof(DisableMessage), nameof(DestroyFader), nameof(DisableFaderPanel),
         nameof(SaveGame), nameof(PauseGame), nameof(PlayGame),
-        "CashBonusEnter", "CashBonusExit", "RepairCar", "ChangeTires", "EnterZone", "ExitZone", "LowGravity", "NormalGravity",
-        "OpenCity", "OpenPort", "OpenAirport", "OpenOffroad",
+        // Bonus areas and scoring.
+        "CashBonusAreaEnter", "CashBonusAreaExit", "DisableScorePopup", "DisableGeneralScore", "DisableGeneralCash", "DisableMapCollected",
+        "DisableDiamond", "DisableBestScore", "DisableExtraNosLabel", "DisableEffects",
+        // Car condition.
+        "BurnedTires", "RepairCar", "CrashedCarFinished",
+        // Event courses.
+        "FalledFromParkour", "ActivateReturnParkourAdvisor", "DisableReturnParkourAdvisor",
+        // Zones: map areas, gravity and reverb.
+        "EnableCity", "DisableCity", "EnablePort", "DisablePort", "EnableAirport", "DisableAirport", "EnableOffroad", "DisableOffroad",
+        "ActivateTerrain", "DisableTerrain", "ActivateCityProps", "DisableCityProps", "EnterNoGravityZone", "ExitNoGravityZone",
+        "DisableGravityEffect", "AudioReverbZoneEnter", "AudioReverbZoneExit",
     };
 
     private void DefineOperations()

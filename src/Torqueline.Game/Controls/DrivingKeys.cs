@@ -13,6 +13,9 @@ public sealed class DrivingKeys : Component
 {
     private const float TriggerPressed = 0.3f;
 
+    /// <summary>How fast the keys tilt the stand-in for the device, full tilt per second.</summary>
+    private const float TiltRate = 4f;
+
     public GasButton? gas;
     public BrakeButton? brake;
     public HandBrakeButton? handBrake;
@@ -64,7 +67,8 @@ public sealed class DrivingKeys : Component
         if (rightArrow is { IsActiveAndEnabled: true }) Hold(rightArrow, ref _rightKey, steer > TriggerPressed);
         else _rightKey = false;
         if (wheel != null) wheel.keyTurn = wheel.IsActiveAndEnabled ? steer : 0f;
-        if (tilt != null) tilt.keyTilt = steer;
+        // A key tilts all the way at once; eased, it reads like a hand turning the device.
+        if (tilt != null) tilt.keyTilt = MathUtil.MoveTowards(tilt.keyTilt, steer, TiltRate * Time.DeltaTime);
     }
 
     /// <summary>Presses on the key's press and lets go on its release; a finger on the same control is left alone meanwhile.</summary>

@@ -321,7 +321,7 @@ public sealed class SceneRenderer : IDisposable
                 Stats.CulledTiles++;
                 continue;
             }
-            Stats.VisibleTiles++;
+            var before = _opaque.Count + _blended.Count;
             foreach (var batch in tile.Batches)
             {
                 if ((cam.CullingMask & (1 << (batch.Layer & 31))) == 0) continue;
@@ -339,6 +339,8 @@ public sealed class SceneRenderer : IDisposable
                     Add(new DrawItem(gpu, batch.Material, Matrix.Identity, center, Vector3.Distance(min, max) * 0.5f, distance, chunk));
                 }
             }
+            // A tile in view whose holders are all hidden draws nothing and does not count.
+            if (_opaque.Count + _blended.Count > before) Stats.VisibleTiles++;
         }
     }
 

@@ -45,7 +45,7 @@ public static class Program
             case "--garage": GarageBench.Print(size, frames, runs); return 0;
             case "--driving": DrivingBench.Print(size, frames); return 0;
             case "--sounds": SoundBench.Print(); return 0;
-            case "--world": WorldBench.Print(map, size, frames); return 0;
+            case "--world": WorldBench.Print(map, size, frames, runs); return 0;
         }
 
         var game = typeof(Desktop.Program).Assembly.Location;
@@ -70,7 +70,7 @@ public static class Program
         AiCarsBench.Print(size, frames);
         DrivingBench.Print(size, frames);
         SoundBench.Print();
-        WorldBench.Print(map, size, frames);
+        WorldBench.Print(map, size, frames, runs);
         return 0;
     }
 

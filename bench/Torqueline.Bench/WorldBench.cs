@@ -15,40 +15,62 @@ namespace Torqueline.Bench;
 /// </summary>
 internal static class WorldBench
 {
-    public static void Print(string map, string size, int frames)
+    public static void Print(string map, string size, int frames, int runs)
     {
-        Console.WriteLine($"world: {map} at {size}, vsync off, {frames} frames a level (goals: median <= 12 ms, p99 <= 25 ms, logic+physics <= 2 ms, draws <= 300, triangles <= 60k, resident <= 400 MB)");
+        Console.WriteLine($"world: {map} at {size}, vsync off, {runs} runs of {frames} frames a level, levels taken in turn (goals: median <= 12 ms, p99 <= 25 ms, logic+physics <= 2 ms, draws <= 300, triangles <= 60k, resident <= 400 MB)");
         var game = typeof(Desktop.Program).Assembly.Location;
-        foreach (var level in new[] { 2, 1, 0 })
+        var reports = new Dictionary<int, List<JsonElement>> { [2] = new(), [1] = new(), [0] = new() };
+        // Runs of the levels alternate, so a busy moment of the machine does not fall on one level only.
+        for (var run = 0; run < Math.Max(1, runs); run++)
         {
-            var profile = Path.Combine(Path.GetTempPath(), $"torqueline-world-{Environment.ProcessId}-{level}.db");
-            var report = Program.RunGame(game, map, size, frames, profile, "--graphics-level", level.ToString(CultureInfo.InvariantCulture));
-            try
+            foreach (var level in reports.Keys)
             {
-                File.Delete(profile);
+                var profile = Path.Combine(Path.GetTempPath(), $"torqueline-world-{Environment.ProcessId}-{level}.db");
+                var report = Program.RunGame(game, map, size, frames, profile, "--graphics-level", level.ToString(CultureInfo.InvariantCulture));
+                try
+                {
+                    File.Delete(profile);
+                }
+                catch (IOException)
+                {
+                }
+                if (report != null) reports[level].Add(report.Value);
             }
-            catch (IOException)
-            {
-            }
-            if (report == null) continue;
-            PrintLevel(level, report.Value);
+        }
+        foreach (var (level, list) in reports)
+        {
+            if (list.Count > 0) PrintLevel(level, list);
         }
         PrintHeadlessStep(map);
     }
 
-    private static void PrintLevel(int level, JsonElement report)
+    private static void PrintLevel(int level, List<JsonElement> reports)
     {
-        var skip = Math.Min(30, report.GetProperty("frameMs").GetArrayLength() / 4);
-        var times = Program.SteadyFrameTimes(report).OrderBy(t => t).ToList();
-        var logic = Doubles(report, "logicMs").Skip(skip).OrderBy(t => t).ToList();
-        var draws = Doubles(report, "drawCalls").Skip(skip).OrderBy(t => t).ToList();
-        var tris = Doubles(report, "triangles").Skip(skip).OrderBy(t => t).ToList();
-        var tiles = Doubles(report, "visibleTiles").Skip(skip).OrderBy(t => t).ToList();
+        var times = reports.SelectMany(Program.SteadyFrameTimes).OrderBy(t => t).ToList();
+        var logic = Steady(reports, "logicMs");
+        var draws = Steady(reports, "drawCalls");
+        var tris = Steady(reports, "triangles");
+        var tiles = Steady(reports, "visibleTiles");
+        var resident = reports.Max(r => r.GetProperty("residentMb").GetDouble());
+        var peak = reports.Max(r => r.GetProperty("peakResidentMb").GetDouble());
         var name = level switch { 0 => "low", 1 => "medium", _ => "high" };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {name,-6} frame median {Program.Percentile(times, 0.5),6:0.00} ms  p99 {Program.Percentile(times, 0.99),6:0.00} ms   logic+physics median {Program.Percentile(logic, 0.5):0.00} ms  p99 {Program.Percentile(logic, 0.99):0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"         draws median {Program.Percentile(draws, 0.5):0} max {draws.LastOrDefault():0}   triangles median {Program.Percentile(tris, 0.5):0} max {tris.LastOrDefault():0}   tiles median {Program.Percentile(tiles, 0.5):0}   resident {report.GetProperty("residentMb").GetDouble():0} MB (peak {report.GetProperty("peakResidentMb").GetDouble():0})"));
+            $"         draws median {Program.Percentile(draws, 0.5):0} max {draws.LastOrDefault():0}   triangles median {Program.Percentile(tris, 0.5):0} max {tris.LastOrDefault():0}   tiles median {Program.Percentile(tiles, 0.5):0}   resident {resident:0} MB (peak {peak:0})"));
+    }
+
+    /// <summary>A per-frame figure of every run less each run's warm-up frames, sorted.</summary>
+    private static List<double> Steady(List<JsonElement> reports, string name)
+    {
+        var all = new List<double>();
+        foreach (var r in reports)
+        {
+            var values = Doubles(r, name).ToList();
+            all.AddRange(values.Skip(Math.Min(30, values.Count / 4)));
+        }
+        all.Sort();
+        return all;
     }
 
     /// <summary>The scene stepped without a window: what the physics and the drivers cost with every static collider of the map in place.</summary>

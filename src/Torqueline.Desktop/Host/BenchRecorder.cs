@@ -57,7 +57,8 @@ public sealed class BenchRecorder
         var report = new BenchReport(scene, width, height, Frames, Math.Round(Math.Max(0, _startupMs), 3),
             _frameMs.Select(ms => Math.Round(ms, 3)).ToArray(), _logicMs.Select(ms => Math.Round(ms, 3)).ToArray(),
             _drawCalls.ToArray(), _triangles.ToArray(), _tiles.ToArray(),
-            Math.Round(self.WorkingSet64 / 1048576.0, 1), Math.Round(self.PeakWorkingSet64 / 1048576.0, 1));
+            Math.Round(self.WorkingSet64 / 1048576.0, 1), Math.Round(self.PeakWorkingSet64 / 1048576.0, 1),
+            new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) });
         return "bench-report " + JsonSerializer.Serialize(report, BenchReportJson.Default.BenchReport);
     }
 }

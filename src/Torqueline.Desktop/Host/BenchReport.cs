@@ -15,4 +15,5 @@ public sealed record BenchReport(
     [property: JsonPropertyName("triangles")] int[] Triangles,
     [property: JsonPropertyName("visibleTiles")] int[] VisibleTiles,
     [property: JsonPropertyName("residentMb")] double ResidentMb,
-    [property: JsonPropertyName("peakResidentMb")] double PeakResidentMb);
+    [property: JsonPropertyName("peakResidentMb")] double PeakResidentMb,
+    [property: JsonPropertyName("collections")] int[] Collections);

@@ -32,6 +32,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly (Light Light, float Weight)[] _picked = new (Light, float)[MaxLights];
     private readonly BoundingFrustum _frustum = new(Matrix.Identity);
     private readonly List<SceneryTile> _tiles = new();
+    private readonly List<SceneryTile> _ring = new();
+    private readonly Dictionary<Mesh, long> _warm = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _cold = new();
     private readonly SpriteBatch _upscale;
     private RenderTarget2D? _reduced;
     private long _frame;
@@ -213,7 +216,6 @@ public sealed class SceneRenderer : IDisposable
         if (cam.ClearToSky)
         {
             _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Target, settings.SkyHorizon.ToXna(), 1f, 0);
-            _sky.Draw(settings, viewProjection, camPos);
         }
         else if (firstOnTarget)
         {
@@ -248,6 +250,9 @@ public sealed class SceneRenderer : IDisposable
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         foreach (var item in _opaque) DrawItem(item, settings);
         Stats.DrawCalls += _effects.DrawGround();
+        // After the opaque scene, behind it: in a street most of the sky is never shaded.
+        if (cam.ClearToSky) _sky.Draw(settings, viewProjection, camPos);
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
 
         _device.DepthStencilState = DepthStencilState.DepthRead;
         foreach (var item in _blended)
@@ -297,9 +302,17 @@ public sealed class SceneRenderer : IDisposable
             if (gpu == null) continue;
             Add(new DrawItem(gpu, material, world.ToXna(), center, radius, distance));
         }
-        foreach (var scenery in settings.Sceneries) CollectScenery(scenery.Grid, cam, frustum, camPos, far, detailScale);
+        foreach (var scenery in settings.Sceneries)
+        {
+            CollectScenery(scenery.Grid, cam, frustum, camPos, far, detailScale);
+            if (cam.TargetImage == null) Prewarm(scenery.Grid, cam.Transform.Position, far);
+        }
         // Front to back lets the depth test skip shading hidden pixels; blended surfaces need back to front.
-        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _opaque.Sort((a, b) =>
+        {
+            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            return q != 0 ? q : a.Distance.CompareTo(b.Distance);
+        });
         _blended.Sort((a, b) =>
         {
             var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
@@ -342,6 +355,40 @@ public sealed class SceneRenderer : IDisposable
             // A tile in view whose holders are all hidden draws nothing and does not count.
             if (_opaque.Count + _blended.Count > before) Stats.VisibleTiles++;
         }
+    }
+
+    /// <summary>
+    /// Uploads the chunks of tiles around the camera before they come into view, a couple a frame,
+    /// and keeps them from being freed while the camera is near: turning round or driving into a
+    /// new tile then costs no upload in the frame it is first seen.
+    /// </summary>
+    private void Prewarm(SceneryGrid grid, System.Numerics.Vector3 eye, float far)
+    {
+        const int UploadsPerFrame = 2;
+        var uploads = 0;
+        grid.Query(eye, far * 1.5f + grid.TileSize * 0.5f, _ring);
+        foreach (var tile in _ring)
+        {
+            foreach (var batch in tile.Batches)
+            {
+                foreach (var chunk in batch.Chunks)
+                {
+                    var known = _warm.ContainsKey(chunk.Mesh);
+                    if (!known && uploads >= UploadsPerFrame) continue;
+                    if (!known) uploads++;
+                    Meshes.Get(chunk.Mesh, _frame);
+                    _warm[chunk.Mesh] = _frame;
+                }
+            }
+        }
+        if (_frame % 120 != 0) return;
+        // Forget what has been out of reach for a while: the cache may have freed it since.
+        foreach (var (mesh, frame) in _warm)
+        {
+            if (_frame - frame > 300) _cold.Add(mesh);
+        }
+        foreach (var mesh in _cold) _warm.Remove(mesh);
+        _cold.Clear();
     }
 
     private void Add(in DrawItem item)

@@ -20,6 +20,16 @@ public sealed class SkyRenderer : IDisposable
     private readonly short[] _discIndices = new short[DiscSegments * 9];
     private const int DiscSegments = 20;
 
+    /// <summary>Just in front of the far plane: drawn after the opaque scene, the sky fills only what nothing covers.</summary>
+    private const float Depth = 0.99999f;
+
+    private static readonly DepthStencilState BehindEverything = new()
+    {
+        DepthBufferEnable = true,
+        DepthBufferWriteEnable = false,
+        DepthBufferFunction = CompareFunction.LessEqual,
+    };
+
     public SkyRenderer(GraphicsDevice device)
     {
         _device = device;
@@ -72,11 +82,11 @@ public sealed class SkyRenderer : IDisposable
                 c = Vector3.Lerp(horizon, below, Math.Clamp(-elevation * 8f, 0f, 1f));
             }
             var col = new Color(c);
-            _vertices[r * 2] = new VertexPositionColor(new Vector3(-1f, y, 0.5f), col);
-            _vertices[r * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, 0.5f), col);
+            _vertices[r * 2] = new VertexPositionColor(new Vector3(-1f, y, Depth), col);
+            _vertices[r * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, Depth), col);
         }
         _device.BlendState = BlendState.Opaque;
-        _device.DepthStencilState = DepthStencilState.None;
+        _device.DepthStencilState = BehindEverything;
         _device.RasterizerState = RasterizerState.CullNone;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertices.Length, _indices, 0, Rows * 2);
@@ -97,13 +107,13 @@ public sealed class SkyRenderer : IDisposable
         var core = 0.035f;
         var halo = 0.16f;
         var colour = settings.SunColor.Rgb();
-        _disc[0] = new VertexPositionColor(new Vector3(centre, 0.5f), new Color(colour));
+        _disc[0] = new VertexPositionColor(new Vector3(centre, Depth), new Color(colour));
         for (var i = 0; i < DiscSegments; i++)
         {
             var a = i * MathHelper.TwoPi / DiscSegments;
             var offset = new Vector2(MathF.Cos(a) / aspect, MathF.Sin(a));
-            _disc[1 + i] = new VertexPositionColor(new Vector3(centre + offset * core, 0.5f), new Color(colour));
-            _disc[1 + DiscSegments + i] = new VertexPositionColor(new Vector3(centre + offset * halo, 0.5f), Color.Black);
+            _disc[1 + i] = new VertexPositionColor(new Vector3(centre + offset * core, Depth), new Color(colour));
+            _disc[1 + DiscSegments + i] = new VertexPositionColor(new Vector3(centre + offset * halo, Depth), Color.Black);
         }
         var k = 0;
         for (var i = 0; i < DiscSegments; i++)

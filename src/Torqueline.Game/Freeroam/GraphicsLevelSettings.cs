@@ -19,7 +19,7 @@ public sealed record GraphicsLevelSettings(
 
     public const float AirportFarFactor = 3f;
 
-    public static readonly GraphicsLevelSettings Low = new(0, 100f, false, false, 0.55f, 0.4f, 0.7f);
+    public static readonly GraphicsLevelSettings Low = new(0, 100f, false, false, 0.55f, 0.4f, 0.6f);
 
     public static readonly GraphicsLevelSettings Medium = new(1, 120f, true, false, 0.8f, 0.7f, 1f);
 

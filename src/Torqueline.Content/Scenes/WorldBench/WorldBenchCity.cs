@@ -32,7 +32,7 @@ public static class WorldBenchCity
 
         var ground = new SceneObject("Ground", root.Transform);
         Renderer(ground, new MeshBuilder().Plane(2 * Half + 200f, 2 * Half + 200f, 44, 44, new Vector2(80f, 80f), color: Grass).ToMesh("BenchGround"),
-            Standard("BenchGround", Color.White));
+            Standard("BenchGround", Color.White, queue: 2450));
         var floor = new SceneObject("GroundCollider", colliders.Transform);
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(2 * Half + 200f, 1f, 2 * Half + 200f);
@@ -78,9 +78,9 @@ public static class WorldBenchCity
                 }
             }
         }
-        Renderer(new SceneObject("Roads", root.Transform), road.ToMesh("BenchRoads"), Standard("BenchRoad", Color.White));
-        Renderer(new SceneObject("Markings", root.Transform), marks.ToMesh("BenchMarkings"), Standard("BenchMarking", new Color(0.92f, 0.92f, 0.88f)));
-        Renderer(new SceneObject("Sidewalks", root.Transform), walks.ToMesh("BenchSidewalks"), Standard("BenchSidewalk", Color.White));
+        Renderer(new SceneObject("Roads", root.Transform), road.ToMesh("BenchRoads"), Standard("BenchRoad", Color.White, queue: 2420));
+        Renderer(new SceneObject("Markings", root.Transform), marks.ToMesh("BenchMarkings"), Standard("BenchMarking", new Color(0.92f, 0.92f, 0.88f), queue: 2410));
+        Renderer(new SceneObject("Sidewalks", root.Transform), walks.ToMesh("BenchSidewalks"), Standard("BenchSidewalk", Color.White, queue: 2420));
     }
 
     /// <summary>A straight band the length of the map, in 25 m pieces so it can be cut up by tile.</summary>
@@ -184,9 +184,10 @@ public static class WorldBenchCity
         return t;
     }
 
-    private static Material Standard(string name, Color color)
+    /// <summary>A plain lit material; ground-like ones take a late bucket, drawn where buildings and cars left them in sight.</summary>
+    private static Material Standard(string name, Color color, int queue = 2000)
     {
-        var m = new Material(name) { Color = color };
+        var m = new Material(name) { Color = color, RenderQueue = queue };
         m.SetFloat("_Glossiness", 0.15f);
         return m;
     }

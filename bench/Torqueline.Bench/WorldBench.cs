@@ -52,12 +52,13 @@ internal static class WorldBench
         var tris = Steady(reports, "triangles");
         var tiles = Steady(reports, "visibleTiles");
         var resident = reports.Max(r => r.GetProperty("residentMb").GetDouble());
+        var startup = reports.Select(r => r.GetProperty("startupToFirstFrameMs").GetDouble()).OrderBy(t => t).ToList();
         var peak = reports.Max(r => r.GetProperty("peakResidentMb").GetDouble());
         var name = level switch { 0 => "low", 1 => "medium", _ => "high" };
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {name,-6} frame median {Program.Percentile(times, 0.5),6:0.00} ms  p99 {Program.Percentile(times, 0.99),6:0.00} ms   logic+physics median {Program.Percentile(logic, 0.5):0.00} ms  p99 {Program.Percentile(logic, 0.99):0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"         draws median {Program.Percentile(draws, 0.5):0} max {draws.LastOrDefault():0}   triangles median {Program.Percentile(tris, 0.5):0} max {tris.LastOrDefault():0}   tiles median {Program.Percentile(tiles, 0.5):0}   resident {resident:0} MB (peak {peak:0})"));
+            $"         draws median {Program.Percentile(draws, 0.5):0} max {draws.LastOrDefault():0}   triangles median {Program.Percentile(tris, 0.5):0} max {tris.LastOrDefault():0}   tiles median {Program.Percentile(tiles, 0.5):0}   resident {resident:0} MB (peak {peak:0})   process start to first frame {Program.Percentile(startup, 0.5):0} ms"));
     }
 
     /// <summary>A per-frame figure of every run less each run's warm-up frames, sorted.</summary>
@@ -83,17 +84,26 @@ internal static class WorldBench
         runtime.Tick(0.02);
         build.Stop();
         var statics = runtime.FindObjectsOfType<Collider>().Count(c => c.AttachedRigidBody == null);
+        var with = Steps(runtime, 1500);
+        // The same drive with the buildings' boxes taken out (the ground stays): what the static shapes cost a step.
+        var boxes = runtime.FindObjectsOfType<BoxCollider>().Where(c => c.AttachedRigidBody == null && c.Owner.Name != "GroundCollider").ToList();
+        foreach (var b in boxes) b.Enabled = false;
+        var without = Steps(runtime, 1000);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  headless: scene build {build.Elapsed.TotalMilliseconds:0} ms, {statics} static colliders; one 20 ms step (physics, {WorldBenchScene.CarCount} drivers) median {Program.Percentile(with, 0.5):0.000} ms  p99 {Program.Percentile(with, 0.99):0.000} ms; without the {boxes.Count} building boxes median {Program.Percentile(without, 0.5):0.000} ms  p99 {Program.Percentile(without, 0.99):0.000} ms"));
+    }
+
+    private static List<double> Steps(GameRuntime runtime, int count)
+    {
         var steps = new List<double>();
-        for (var i = 0; i < 1500; i++)
+        for (var i = 0; i < count; i++)
         {
             var t = Stopwatch.GetTimestamp();
             runtime.Tick(0.02);
             steps.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
         }
-        var sorted = steps.Skip(250).OrderBy(s => s).ToList();
-        using var self = Process.GetCurrentProcess();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  headless: scene build {build.Elapsed.TotalMilliseconds:0} ms, {statics} static colliders; one 20 ms step (physics, {WorldBenchScene.CarCount} drivers) median {Program.Percentile(sorted, 0.5):0.000} ms  p99 {Program.Percentile(sorted, 0.99):0.000} ms"));
+        var sorted = steps.Skip(count / 6).OrderBy(s => s).ToList();
+        return sorted;
     }
 
     private static IEnumerable<double> Doubles(JsonElement report, string name) =>

@@ -66,6 +66,17 @@ public sealed class SceneryGrid
     public void Refresh()
     {
         if (!HasPendingWork) return;
+        foreach (var _ in RefreshByTile())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Refresh"/> a tile at a time, yielding the share done after each: a loading screen
+    /// steps it between frames so its bar moves and the window never hangs on a large map.
+    /// </summary>
+    public IEnumerable<float> RefreshByTile()
+    {
         foreach (var m in _leaving)
         {
             foreach (var b in m.Batches)
@@ -79,8 +90,11 @@ public sealed class SceneryGrid
         _leaving.Clear();
         foreach (var m in _pending) Place(m);
         _pending.Clear();
-        foreach (var tile in _touched)
+        var tiles = _touched.ToList();
+        _touched.Clear();
+        for (var i = 0; i < tiles.Count; i++)
         {
+            var tile = tiles[i];
             foreach (var b in tile.Batches)
             {
                 if (b.Dirty) b.Rebuild();
@@ -89,8 +103,8 @@ public sealed class SceneryGrid
             tile.RecalculateBounds();
             if (tile.Batches.Count == 0) _tiles.Remove((tile.X, tile.Z));
             else Overhang(tile);
+            yield return (i + 1f) / tiles.Count;
         }
-        _touched.Clear();
     }
 
     /// <summary>Tiles whose square lies within <paramref name="radius"/> of <paramref name="center"/> on the ground plane, nearest rows first.</summary>

@@ -162,4 +162,17 @@ public class SceneryGridTests
 
         Assert.Equal(new[] { 3, 4, 5 }, found.Select(t => t.X).OrderBy(x => x).ToArray());
     }
+
+    [Fact]
+    public void A_map_can_be_merged_a_tile_at_a_time_with_its_progress_rising_to_one()
+    {
+        var (root, s) = Scenery(tile: 100f);
+        for (var x = 0; x < 5; x++) Box(root.Transform, new Vector3(x * 100f + 50f, 0f, 50f), _stone);
+
+        var steps = s.Grid.RefreshByTile().ToList();
+
+        Assert.Equal(new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f }, steps.Select(p => MathF.Round(p, 3)).ToArray());
+        Assert.Equal(5, s.Grid.Tiles.Count(t => t.Batches.Count == 1));
+        Assert.False(s.Grid.HasPendingWork);
+    }
 }

@@ -9,21 +9,28 @@ using Torqueline.Platform.Rendering;
 namespace Torqueline.Content.Scenes.WorldBench;
 
 /// <summary>
-/// "WorldBench": the synthetic 2 km city with twenty computer cars lapping a loop of its streets
+/// "WorldBench" (and "WorldBenchOpen", its far view): the synthetic 2 km city with twenty computer cars lapping a loop of its streets
 /// and a chase camera on the first, under the graphics level of the profile and a running sky
 /// clock. The benchmark measures the renderer and the physics at scale on it.
 /// </summary>
 public static class WorldBenchScene
 {
     public const string Name = "WorldBench";
+
+    /// <summary>The same city seen as from outside it: the far clip three times as long, as the view towards the airport.</summary>
+    public const string OpenViewName = "WorldBenchOpen";
     public const int CarCount = 20;
 
     /// <summary>The loop the cars drive: the inner lane of four streets around twelve blocks.</summary>
     public static readonly (float X0, float Z0, float X1, float Z1) Loop = (-197f, -97f, 197f, 197f);
 
-    public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Name, _ => Build(runtime, 1f));
+        runtime.Scenes.Register(OpenViewName, _ => Build(runtime, GraphicsLevelSettings.AirportFarFactor));
+    }
 
-    public static void Build(GameRuntime runtime)
+    public static void Build(GameRuntime runtime, float farFactor)
     {
         var sunObject = new SceneObject("Sun");
         var sun = sunObject.AddComponent<Light>();
@@ -51,7 +58,9 @@ public static class WorldBenchScene
         cam.FieldOfView = 60f;
         cam.NearClip = 0.3f;
         camObject.AddComponent<WorldBenchCamera>().target = cars[0];
-        WorldView.ApplyLevel(GraphicsLevelSettings.For(TheManager.currentGraphicsLevel()), runtime.Render, cam, sun);
+        var level = GraphicsLevelSettings.For(TheManager.currentGraphicsLevel());
+        WorldView.ApplyLevel(level, runtime.Render, cam, sun);
+        if (farFactor > 1f) WorldView.SetFarClip(runtime.Render, cam, level.FarClip * farFactor);
     }
 
     private static (WaypointManager Manager, List<Vector3> Points, int Count) BuildRoute()

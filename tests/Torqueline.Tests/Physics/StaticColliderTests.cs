@@ -2,6 +2,7 @@ using System.Numerics;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
+using static Torqueline.Tests.Physics.PhysicsFixture;
 
 namespace Torqueline.Tests.Physics;
 
@@ -32,5 +33,21 @@ public class StaticColliderTests
                 Assert.Equal(5f, hit.Distance, 2);
             }
         }
+    }
+
+    [Fact]
+    public void A_static_box_moved_after_it_was_built_is_solid_where_it_now_stands_and_not_where_it_was()
+    {
+        var rt = NewRuntime();
+        var ground = BoxGround(rt, size: 20f);
+        Steps(rt, 2);
+        ground.Transform.Position = new Vector3(100f, 0f, 0f);
+        var (_, fell) = DynamicBox(rt, new Vector3(0f, 3f, 0f));
+        var (_, held) = DynamicBox(rt, new Vector3(100f, 3f, 0f));
+
+        Steps(rt, 100);
+
+        Assert.True(fell.Transform.Position.Y < -5f, $"fell to {fell.Transform.Position.Y}");
+        Assert.InRange(held.Transform.Position.Y, 0f, 1.5f);
     }
 }

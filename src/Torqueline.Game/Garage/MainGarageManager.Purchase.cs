@@ -99,6 +99,7 @@ public sealed partial class MainGarageManager
     public void NotEnoughCash()
     {
         OpenMarket();
+        SayWhatIsMissing();
         Hide(buyConfirmationParent);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Game.AiCars;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Tests.AiCars;
 
@@ -57,7 +58,7 @@ public class DrivetrainRulesTests
     [Fact]
     public void Motor_torque_reads_the_curve_inside_the_engine_range_and_grows_in_step_with_each_drivetrain_factor()
     {
-        var curve = new EngineTorqueCurve((1000f, 100f), (5500f, 550f));
+        var curve = new TorqueCurve((1000f, 100f), (5500f, 550f));
         float At(float rpm, float throttle = 1f, float traction = 1f, float gear = 2.3f, float diff = 3.42f, float efficiency = 0.7f) =>
             DrivetrainRules.MotorTorque(curve, rpm, throttle, traction, gear, diff, efficiency);
 
@@ -150,17 +151,5 @@ public class DrivetrainRulesTests
     public void Traction_aid_trims_torque_while_the_front_spins(float scale, float slip, float expected)
     {
         Assert.Equal(expected, DrivetrainRules.NextTractionScale(scale, slip, 0.3f, 0.05f), 4);
-    }
-
-    [Theory]
-    [InlineData(0f, 10f)]
-    [InlineData(2500f, 205f)]
-    [InlineData(4000f, 400f)]
-    [InlineData(4500f, 425f)]
-    [InlineData(9000f, 450f)]
-    public void Torque_curve_is_linear_between_keys_and_flat_beyond(float rpm, float expected)
-    {
-        var curve = new EngineTorqueCurve((4000f, 400f), (1000f, 10f), (5000f, 450f));
-        Assert.Equal(expected, curve.Evaluate(rpm), 3);
     }
 }

@@ -31,10 +31,6 @@ public sealed class AiCarRecovery : Component
     /// <summary>Another car nearer than this to the spot makes the car look further back, metres.</summary>
     public float clearance = 5f;
 
-    // The cars that might stand on a spot: a search of the scene would walk every object of a
-    // whole map (tens of thousands) for each spot tried.
-    private static readonly List<AiCarRecovery> Cars = new();
-
     private RigidBody? _body;
     private TrackManager? _tracker;
     private AiControl? _driver;
@@ -51,9 +47,9 @@ public sealed class AiCarRecovery : Component
         _driver = GetComponent<AiControl>();
     }
 
-    protected override void OnEnable() => Cars.Add(this);
+    protected override void OnEnable() => AiCarRoster.For(Runtime).Add(this);
 
-    protected override void OnDisable() => Cars.Remove(this);
+    protected override void OnDisable() => AiCarRoster.For(Runtime).Remove(this);
 
     protected override void FixedUpdate()
     {
@@ -101,9 +97,9 @@ public sealed class AiCarRecovery : Component
 
     private bool SpotTaken(Vector3 spot)
     {
-        foreach (var other in Cars)
+        foreach (var other in AiCarRoster.For(Runtime).Cars)
         {
-            if (other == this || other.Runtime != Runtime) continue;
+            if (other == this) continue;
             if (Vector3.DistanceSquared(other.Transform.Position, spot) < clearance * clearance) return true;
         }
         return false;

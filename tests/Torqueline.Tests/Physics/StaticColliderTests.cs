@@ -50,4 +50,41 @@ public class StaticColliderTests
         Assert.True(fell.Transform.Position.Y < -5f, $"fell to {fell.Transform.Position.Y}");
         Assert.InRange(held.Transform.Position.Y, 0f, 1.5f);
     }
+
+    [Fact]
+    public void A_height_field_is_solid_where_its_heights_say_between_samples_too_and_whole_again_after_a_rebuild()
+    {
+        var rt = NewRuntime();
+        var hills = new SceneObject(rt, "Hills");
+        hills.Transform.Position = new Vector3(-100f, 0f, -100f);
+        var field = hills.AddComponent<HeightFieldCollider>();
+        const int n = 11;
+        var heights = new float[n * n];
+        for (var z = 0; z < n; z++)
+        {
+            for (var x = 0; x < n; x++) heights[z * n + x] = 3f * MathF.Sin(x * 0.7f) + 2f * MathF.Cos(z * 0.5f);
+        }
+        field.SetHeights(heights, n, n, 20f);
+        var world = PhysicsWorld.For(rt);
+
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var x = 1f; x < 200f; x += 13.7f)
+            {
+                for (var z = 2f; z < 200f; z += 17.3f)
+                {
+                    Assert.True(world.Raycast(new Vector3(x - 100f, 50f, z - 100f), -Vector3.UnitY, out var hit), $"no ground at {x}, {z}");
+                    Assert.Equal(field.HeightAt(x, z), 50f - hit.Distance, 2);
+                }
+            }
+            hills.SetActive(false);
+            Assert.False(world.Raycast(new Vector3(0f, 50f, 0f), -Vector3.UnitY, out _));
+            hills.SetActive(true);
+        }
+        Assert.True(float.IsNaN(field.HeightAt(-1f, 5f)));
+
+        field.SetHeights(new[] { 0f, float.NaN, 0f, 0f }, 2, 2, 10f);
+        Assert.Equal(0, field.CountX);
+        Assert.False(world.Raycast(new Vector3(-95f, 50f, -95f), -Vector3.UnitY, out _));
+    }
 }

@@ -35,7 +35,8 @@ public sealed class StaticScenery : Component
     {
         Runtime.Render.Unregister(this);
         // Only this component was switched off (the subtree still shows): its renderers draw on their own again.
-        if (!Owner.ActiveInHierarchy || IsDestroyed) return;
+        // Not when the subtree is hidden or being destroyed (a scene unloading): they go with it.
+        if (!Owner.ActiveInHierarchy || IsDestroyed || Owner.IsDestroyPending || DestroyQueued) return;
         foreach (var r in GetComponentsInChildren<MeshRenderer>())
         {
             if (r.Running && ReferenceEquals(r.Scenery, this)) r.MoveToOwnDraw();

@@ -302,8 +302,9 @@ public sealed class SceneRenderer : IDisposable
             if (gpu == null) continue;
             Add(new DrawItem(gpu, material, world.ToXna(), center, radius, distance));
         }
-        foreach (var scenery in settings.Sceneries)
+        for (var i = 0; i < settings.Sceneries.Count; i++)
         {
+            var scenery = settings.Sceneries[i];
             CollectScenery(scenery.Grid, cam, frustum, camPos, far, detailScale);
             if (cam.TargetImage == null) Prewarm(scenery.Grid, cam.Transform.Position, far);
         }
@@ -335,12 +336,15 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var before = _opaque.Count + _blended.Count;
-            foreach (var batch in tile.Batches)
+            // Indexed loops: a foreach over the read-only lists would allocate an enumerator each time, every frame.
+            for (var b = 0; b < tile.Batches.Count; b++)
             {
+                var batch = tile.Batches[b];
                 if ((cam.CullingMask & (1 << (batch.Layer & 31))) == 0) continue;
                 if (batch.DetailDistance > 0f && tileDistance > batch.DetailDistance * detailScale) continue;
-                foreach (var chunk in batch.Chunks)
+                for (var c = 0; c < batch.Chunks.Count; c++)
                 {
+                    var chunk = batch.Chunks[c];
                     if (chunk.VisibleRuns.Count == 0) continue;
                     var min = chunk.BoundsMin.ToXna();
                     var max = chunk.BoundsMax.ToXna();
@@ -369,10 +373,12 @@ public sealed class SceneRenderer : IDisposable
         grid.Query(eye, far * 1.5f + grid.TileSize * 0.5f, _ring);
         foreach (var tile in _ring)
         {
-            foreach (var batch in tile.Batches)
+            for (var b = 0; b < tile.Batches.Count; b++)
             {
-                foreach (var chunk in batch.Chunks)
+                var batch = tile.Batches[b];
+                for (var c = 0; c < batch.Chunks.Count; c++)
                 {
+                    var chunk = batch.Chunks[c];
                     var known = _warm.ContainsKey(chunk.Mesh);
                     if (!known && uploads >= UploadsPerFrame) continue;
                     if (!known) uploads++;
@@ -479,8 +485,10 @@ public sealed class SceneRenderer : IDisposable
         if (item.Chunk is { } chunk)
         {
             // Hidden members of a merged chunk are stepped over, not merged out.
-            foreach (var run in chunk.VisibleRuns)
+            var runs = chunk.VisibleRuns;
+            for (var i = 0; i < runs.Count; i++)
             {
+                var run = runs[i];
                 _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, run.FirstIndex, run.TriangleCount);
                 Stats.DrawCalls++;
                 Stats.Triangles += run.TriangleCount;

@@ -14,7 +14,7 @@ internal static class GarageMenus
         BuildDriveMenu(buttons, mgr);
         BuildLookView(main, mgr);
         mgr.partsParent = ClosedMenu(main, "partsParent", MainGarageManager.PartsTitle, mgr.CloseParts);
-        mgr.upgradeParent = ClosedMenu(main, "upgradeParent", "升级", mgr.BackButton);
+        GarageUpgradePanel.Build(main, mgr);
         mgr.visualParent = ClosedMenu(main, "visualParent", MainGarageManager.VisualTitle, mgr.BackButton);
     }
 
@@ -32,10 +32,14 @@ internal static class GarageMenus
         var drive = UiKit.Button(card, "DriveButton", "驾驶", ButtonStyle.Primary, Anchor.Top, new Vector2(0f, 104f), new Vector2(272f, 56f),
             IconKind.ArrowRight).Wire(mgr.DriveButton);
         dialog.DefaultButton = drive;
-        var soon = new[] { "升级", "自定义", "零件" };
-        for (var i = 0; i < soon.Length; i++)
+        var menus = new (string Name, string Caption, Action Open)[]
         {
-            UiKit.Button(card, "Soon" + i, soon[i], ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 176f + i * 52f), new Vector2(272f, 44f)).Disabled();
+            ("FirstUpgradeButton", "升级", mgr.OpenUpgrade), ("FirstVisualButton", "自定义", mgr.OpenVisual), ("FirstPartsButton", "零件", mgr.OpenParts),
+        };
+        for (var i = 0; i < menus.Length; i++)
+        {
+            var (name, caption, open) = menus[i];
+            UiKit.Button(card, name, caption, ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 176f + i * 52f), new Vector2(272f, 44f)).Wire(open);
         }
         UiKit.Button(card, "BackToCars", "返回车库", ButtonStyle.Secondary, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(272f, 44f),
             IconKind.ArrowLeft).Wire(mgr.OpenCars);

@@ -31,6 +31,7 @@ public sealed partial class MainGarageManager
         {
             ChangeTitle(GarageTitle);
             Hide(upgradeParent);
+            Show(carsMenuParent);
             Show(selectCarParent);
             Show(topLeftButtonsParent);
             Hide(backButtonObject);
@@ -56,12 +57,14 @@ public sealed partial class MainGarageManager
         else if (sub == GarageMenus.WindowTint) BackFromLeds(hideTint: true);
         else if (sub == GarageMenus.Rims) BackFromRims();
         else if (sub == GarageMenus.TuningStance) BackFromStance();
+        else if (sub == GarageMenus.Stickers) BackFromStickers();
     }
 
     /// <summary>Escape: a screen with its own way out takes it, anything else is the back action.</summary>
     public void EscapePressed()
     {
         if (currentAltMenu.Length > 0) BackButton();
+        else if (currentMenu == GarageMenus.Parts && currentCustomizationMenu != GarageMenus.Main) BackFromPart();
         else if (currentMenu == GarageMenus.LookCar) CloseLook();
         else if (currentMenu == GarageMenus.Parts) CloseParts();
         // The first menu keeps the state it was opened from ("Drive" when the drive menu went back to it).
@@ -94,6 +97,7 @@ public sealed partial class MainGarageManager
         currentMenu = GarageMenus.Garage;
         TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
         Hide(visualParent);
+        Show(carsMenuParent);
         Show(selectCarParent);
         Show(topLeftButtonsParent);
         Hide(backButtonObject);
@@ -160,12 +164,15 @@ public sealed partial class MainGarageManager
         Hide(selectorDotsParent);
         BackToVisualMainView();
         Hide(rimSizeSetterParent);
+        Hide(installedSprite);
+        DestroyWheelPreviews();
         RebuildShownWheels();
     }
 
     private void BackFromStance()
     {
         Hide(tuningStanceParent);
+        Hide(installedSprite);
         BackToVisualMainView();
         var c = currentCarID;
         TheManager.SetSuspension(Prefs.Read(ProfileKeys.CurrentCamberValue(c)), Prefs.Read(ProfileKeys.CurrentSuspensionHeightValue(c)));

@@ -91,21 +91,9 @@ public sealed partial class MainGarageManager
         currentMenu = GarageMenus.Garage;
     }
 
-    public void OpenUpgrade()
-    {
-        StoreCurrentCarID();
-        RotateCentre(-145f, x: null, z: -10f);
-        MoveCentre(new Vector3(-1f, 0.67f, 0f));
-        ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
-        Show(upgradeParent);
-        Hide(selectCarParent);
-        Hide(topLeftButtonsParent);
-        Show(backButtonObject);
-        currentMenu = GarageMenus.Upgrade;
-    }
-
     public void OpenVisual()
     {
+        EnterCarMenu();
         StoreCurrentCarID();
         ChangeTitle(VisualTitle);
         Hide(performanceDashboardParent);
@@ -122,6 +110,7 @@ public sealed partial class MainGarageManager
 
     public void OpenParts()
     {
+        EnterCarMenu();
         StoreCurrentCarID();
         ChangeTitle(PartsTitle);
         Hide(selectCarParent);
@@ -142,6 +131,7 @@ public sealed partial class MainGarageManager
         ChangeTitle(GarageTitle);
         Hide(partsParent);
         Hide(customizationPanel);
+        Show(carsMenuParent);
         Show(selectCarParent);
         Show(topLeftButtonsParent);
         Hide(backButtonObject);
@@ -150,6 +140,14 @@ public sealed partial class MainGarageManager
         RotateCentre(-145f);
         MoveCentre(carListCentre);
         currentMenu = GarageMenus.Garage;
+    }
+
+    /// <summary>The car's own menus take the screen from the first menu or the car list; leaving them returns to the car list.</summary>
+    private void EnterCarMenu()
+    {
+        Hide(firstMenuParent);
+        Hide(carsMenuParent);
+        Hide(driveParent);
     }
 
     /// <summary>Fades the title out, and after a quarter second of real time writes the new text.</summary>

@@ -144,6 +144,11 @@ public sealed partial class MainGarageManager
         }
 
         FitRims(car, record);
+        if (IsOwned(record.carID))
+        {
+            BodyParts.Fit(car, record.carID, TheManager.currentSpoilerID, TheManager.currentHoodID, TheManager.currentRoofScoopID,
+                TheManager.currentWindowStickerID);
+        }
 
         FitLedProjector(keeper);
         TheManager.brakeLightMat = Runtime.Resources.Load<Material>("BrakeLightMaterials/" + currentCarID);
@@ -329,10 +334,8 @@ public sealed partial class MainGarageManager
     /// <summary>The shown car's underglow: lit in its stored colour when the car has LEDs fitted, else off.</summary>
     public void UpdateCarLeds()
     {
-        var led = carKeeper?.ledProjector;
-        if (led == null || led.IsDestroyed) return;
         var on = IsOwned(currentCarID) && Prefs.Read(ProfileKeys.CarLedEnabled(currentCarID)) == 1;
-        led.Enabled = on;
+        LightLeds(on);
         if (on && TheManager.carLedMat != null) TheManager.carLedMat.Color = Prefs.Read(ProfileKeys.CurrentCarLedColor(currentCarID));
     }
 

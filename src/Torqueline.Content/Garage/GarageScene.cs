@@ -77,6 +77,8 @@ public static class GarageScene
         mgr.cameraAnimPivot = anim;
         mgr.screenRatioPivot = ratio;
         mgr.myCamera = cam;
+        // The editors' views are given for a camera about 5 m from the car; this one stands further off.
+        mgr.editorCameraScale = -CameraDistance / 5f;
         mgr.mainCamera = camera;
         mgr.cameraRotateAround = orbit.AddComponent<CameraRotateAroundObject>();
     }

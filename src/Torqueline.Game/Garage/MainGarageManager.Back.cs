@@ -43,8 +43,17 @@ public sealed partial class MainGarageManager
             Show(performanceBarsParent);
         }
 
+        if (currentMenu == GarageMenus.Parts)
+        {
+            // The parts menu climbs like the customization menu: a selector to the parts row, the row to the car list.
+            if (currentCustomizationMenu != GarageMenus.Main) BackFromPart();
+            else CloseParts();
+            return;
+        }
+
         if (currentMenu != GarageMenus.Visual) return;
         Hide(paintedSprite);
+        keyFocusFrame?.Owner.SetActive(false);
         var sub = currentCustomizationMenu;
         if (sub == GarageMenus.Main) BackFromVisualMain();
         else if (sub == GarageMenus.PaintMain) BackToVisualButtons(allPaintButtons, paintButtonsPivot);
@@ -64,9 +73,7 @@ public sealed partial class MainGarageManager
     public void EscapePressed()
     {
         if (currentAltMenu.Length > 0) BackButton();
-        else if (currentMenu == GarageMenus.Parts && currentCustomizationMenu != GarageMenus.Main) BackFromPart();
         else if (currentMenu == GarageMenus.LookCar) CloseLook();
-        else if (currentMenu == GarageMenus.Parts) CloseParts();
         // The first menu keeps the state it was opened from ("Drive" when the drive menu went back to it).
         else if (firstMenuParent is { ActiveInHierarchy: true }) OpenCars();
         else if (currentMenu == GarageMenus.Drive) OpenFirstMenu();

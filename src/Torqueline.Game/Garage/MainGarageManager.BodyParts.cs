@@ -58,19 +58,19 @@ public sealed partial class MainGarageManager
         {
             InstantiateSpoilers();
             currentShowingArray = spoilers;
-            TweenCamera(-20f, -4.5f, 0.5f, 0f, 8f);
+            EditorCamera(-20f, -4.5f, 0.5f, 0f, 8f);
         }
         else if (kind == GarageMenus.Hoods)
         {
             InstantiateHoods();
             currentShowingArray = hoods;
-            TweenCamera(-155f, -4f, 0.45f, 0.6f, 12f);
+            EditorCamera(-155f, -4f, 0.45f, 0.6f, 12f);
         }
         else
         {
             InstantiateRoofScoops();
             currentShowingArray = roofScoops;
-            TweenCamera(-140f, -3.5f, 1f, 0f, 14f);
+            EditorCamera(-140f, -3.5f, 1f, 0f, 14f);
         }
         showingParts.Clear();
         showingParts.AddRange(currentShowingArray.Select(o => o.GetComponent<PartProperties>()));
@@ -116,6 +116,7 @@ public sealed partial class MainGarageManager
     /// </summary>
     public void BackFromPart()
     {
+        keyFocusFrame?.Owner.SetActive(false);
         Hide(customizationPanel);
         Hide(selectorDotsParent);
         foreach (var dot in selectorDots) dot.Destroy();

@@ -148,7 +148,7 @@ public sealed partial class MainGarageManager
             "CAMOUFLAGE VINYLS" => "购买迷彩拉花？",
             "WINDOW TINT" => "购买车窗贴膜？",
             "LEDS" => "购买底盘灯？",
-            "RIMS" => "购买这套轮毂？",
+            "RIMS" => "购买这套轮圈？",
             "TUNING STANCE" => "购买姿态调校？",
             "WINDOW STICKER" => "购买车窗贴纸？",
             BodyPartSpoiler => "购买这款尾翼？",
@@ -161,7 +161,7 @@ public sealed partial class MainGarageManager
     private static string PartCaption(PaintTarget t) => t.Name switch
     {
         "FULL BODY" => "车身",
-        "RIMS" => "轮毂",
+        "RIMS" => "轮圈",
         "CALIPER" => "卡钳",
         "HOOD" => "引擎盖",
         "ROOF" => "车顶",

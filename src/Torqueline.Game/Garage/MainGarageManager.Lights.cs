@@ -17,7 +17,7 @@ public sealed partial class MainGarageManager
         foreach (var b in allVisualButtons) b.SetActive(false);
         SlideTo(visualButtonsPivot, 0f, -200f, 0.4f);
         currentCustomizationMenu = GarageMenus.Leds;
-        TweenCamera(-130f, -4f, 0.2f, 1.1f, 5f);
+        EditorCamera(-130f, -4f, 0.2f, 1.1f, 5f);
         tcs.paintingType = PaintingTypes.CarLed;
         tcs.materialToSet = TheManager.carLedMat;
         tcs.colorToSet = TheManager.carLedMat?.Color ?? Color.White;
@@ -26,6 +26,7 @@ public sealed partial class MainGarageManager
         currentCustomizationPrice = TheManager.paintPrice(2000);
         LightLeds(true);
         currentCustomizationName = "LEDS";
+        SetPartName("底盘灯");
         SetInstallText("安装");
         ShowCost();
         ShowInstalled(false);
@@ -40,7 +41,7 @@ public sealed partial class MainGarageManager
         foreach (var b in allVisualButtons) b.SetActive(false);
         SlideTo(visualButtonsPivot, 0f, -200f, 0.4f);
         currentCustomizationMenu = GarageMenus.WindowTint;
-        TweenCamera(-130f, -4f, 0.5f, 0.6f, 9f);
+        EditorCamera(-130f, -4f, 0.5f, 0.6f, 9f);
         tcs.paintingType = PaintingTypes.Windows;
         var a = HsbColor.Unit(Prefs.Read(ProfileKeys.CurrentWindowColor(currentCarID)).A);
         tintBar?.SetWithoutNotify(a * 1.1f);
@@ -52,6 +53,7 @@ public sealed partial class MainGarageManager
         tintPercentage?.UpdateLabel();
         currentCustomizationPrice = TheManager.paintPrice(200);
         currentCustomizationName = "WINDOW TINT";
+        SetPartName("车窗膜");
         SetInstallText("应用");
         ShowCost();
         ShowInstalled(false);

@@ -173,6 +173,23 @@ public sealed partial class MainGarageManager
         ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
     }
 
+    /// <summary>
+    /// How much further this garage's camera stands than the editors' views are given for: their
+    /// distances and offsets are scaled by it, so each view frames the same part of the car.
+    /// </summary>
+    public float editorCameraScale = 1f;
+
+    /// <summary>
+    /// An editor's view of the car, as <see cref="TweenCamera"/> takes it, at this garage's scale.
+    /// The sideways offset is mirrored: the editors stand on the left, so the car moves right.
+    /// </summary>
+    public void EditorCamera(float cameraCenterRotationY, float cameraObjectPositionZ, float cameraObjectPositionY, float cameraObjectPositionX,
+        float cameraCenterRotationX)
+    {
+        var k = editorCameraScale;
+        TweenCamera(cameraCenterRotationY, cameraObjectPositionZ * k, cameraObjectPositionY * k, -cameraObjectPositionX * k, cameraCenterRotationX);
+    }
+
     public void SetActiveAllButtons(bool active)
     {
         SetInteractable(rightArrow, active);

@@ -18,7 +18,10 @@ public sealed partial class MainGarageManager
     public SliderPercentage? softnessPercentage, tintPercentage;
     public SceneObject? paintButtonsParent, vinylButtonsParent, metalButtonsParent;
     public List<MetallicButton> metallicButtons = new();
-    public UiDialog? customizationDialog;
+    public UiDialog? visualDialog, partsDialog;
+
+    /// <summary>The dialog of the menu the editors serve: Enter presses its default button.</summary>
+    public UiDialog? customizationDialog => currentMenu == GarageMenus.Parts ? partsDialog : visualDialog;
 
     /// <summary>The part the open paint or metal menu colours.</summary>
     public PaintTarget? currentPaintTarget;
@@ -36,7 +39,7 @@ public sealed partial class MainGarageManager
         currentTuningType = GarageMenus.Visual;
         foreach (var b in allVisualButtons) b.SetActive(false);
         foreach (var b in buttons) b.SetActive(true);
-        TweenCamera(-140f, -4.5f, 0.2f, 0f, 5f);
+        EditorCamera(-140f, -4.5f, 0.2f, 0f, 5f);
         if (pivot?.GetComponent<Widget>() is { } w) w.Offset = new System.Numerics.Vector2(0f, 200f);
         SlideTo(pivot, 0f, 0f, 0.6f);
         SlideTo(visualButtonsPivot, 0f, -200f, 0.4f);
@@ -91,6 +94,7 @@ public sealed partial class MainGarageManager
         currentCustomizationPrice = TheManager.paintPrice(target.PaintBasePrice);
         ShowCost();
         currentCustomizationName = target.PaintChangeName;
+        SetPartName(PartCaption(target) + "喷漆");
         // Nothing to pay for until the colour is touched.
         ShowInstalled(false);
         Hide(installedSprite);
@@ -117,6 +121,7 @@ public sealed partial class MainGarageManager
         Show(paintedSprite);
         SetInstallText("安装");
         currentCustomizationName = target.MetalChangeName;
+        SetPartName(PartCaption(target) + "金属漆");
         // The install button and the price come with the first preset chosen.
         Hide(installButton);
         Hide(customizationCostParent);
@@ -189,7 +194,12 @@ public sealed partial class MainGarageManager
     /// <summary>The gloss a car leaves the showroom with.</summary>
     public const float StockSoftness = 0.97f;
 
-    private void Camera(float[] a) => TweenCamera(a[0], a[1], a[2], a[3], a[4]);
+    private void SetPartName(string text)
+    {
+        if (partNameLabel != null) partNameLabel.Text = text;
+    }
+
+    private void Camera(float[] a) => EditorCamera(a[0], a[1], a[2], a[3], a[4]);
 
     private static void MarkChosen(MetallicButton b, bool chosen)
     {

@@ -54,7 +54,7 @@ public sealed partial class MainGarageManager
         currentCustomizationMenu = GarageMenus.Rims;
         Show(selectorDotsParent);
         Show(rimSizeSetterParent);
-        TweenCamera(-130f, -4.5f, 0.2f, 0f, 5f);
+        EditorCamera(-130f, -4.5f, 0.2f, 0f, 5f);
         foreach (var b in allVisualButtons) b.SetActive(false);
 
         InstantiateRims();
@@ -127,6 +127,18 @@ public sealed partial class MainGarageManager
         currentCustomizationPrice = RimPrice(currentArrayNumber);
         ShowCost();
         MarkInstalledRim();
+    }
+
+    /// <summary>The size bar dragged: it snaps to the nearest of the seven sizes.</summary>
+    public void RimSizeBarMoved(float value)
+    {
+        var level = (int)MathF.Round(HsbColor.Unit(value) * (RimSizes.Levels - 1));
+        if (level == currentRimSizeLevel)
+        {
+            SetRimSizeSlider();
+            return;
+        }
+        StepRimSize(level - currentRimSizeLevel);
     }
 
     /// <summary>The stock size of the car shown.</summary>

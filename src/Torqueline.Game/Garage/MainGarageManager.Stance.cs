@@ -13,7 +13,7 @@ public sealed partial class MainGarageManager
         currentTuningType = GarageMenus.Parts;
         if (cars.Length > 0) scp = cars[currentCarNumber].GetComponent<StockCarProperties>();
         currentCustomizationMenu = GarageMenus.TuningStance;
-        TweenCamera(-140f, -4.5f, 0.2f, 0f, 5f);
+        EditorCamera(-140f, -4.5f, 0.2f, 0f, 5f);
         foreach (var b in allVisualButtons) b.SetActive(false);
         // Wheels straight while the stance is set; leaving turns them for show again.
         if (TheManager.vck_controller != null) TheManager.vck_controller.SteerInput = 0f;
@@ -27,6 +27,7 @@ public sealed partial class MainGarageManager
         SlideTo(visualButtonsPivot, 0f, -200f, 0.5f);
         SetInstallText("安装");
         currentCustomizationName = "TUNING STANCE";
+        SetPartName("姿态调校");
         currentCustomizationPrice = TheManager.partPrice(500);
         ShowCost();
         ShowInstalled(false);

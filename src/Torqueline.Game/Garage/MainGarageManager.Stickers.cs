@@ -27,7 +27,7 @@ public sealed partial class MainGarageManager
         foreach (var b in allVisualButtons) b.SetActive(false);
         SlideTo(visualButtonsPivot, 0f, -200f, 0.4f);
         currentCustomizationMenu = GarageMenus.Stickers;
-        TweenCamera(-150f, -4.2f, 0.6f, 0.4f, 10f);
+        EditorCamera(-150f, -4.2f, 0.6f, 0.4f, 10f);
 
         InstantiateStickers();
         BodyParts.Fitted(TheManager.carObject, BodyParts.Stickers)?.SetActive(false);

@@ -36,7 +36,7 @@ public sealed partial class MainGarageManager
         foreach (var b in allVinylButtons) b.SetActive(false);
         SlideTo(vinylButtonsPivot, 0f, -200f, 0.4f);
         currentCustomizationMenu = GarageMenus.Vinyls;
-        TweenCamera(-130f, -5f, 0.2f, 1.1f, 9f);
+        EditorCamera(-130f, -5f, 0.2f, 1.1f, 9f);
 
         currentShowingTextures = VinylTexturesOf(collection);
         selectorCount = currentShowingTextures.Count;

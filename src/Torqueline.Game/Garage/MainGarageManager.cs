@@ -286,6 +286,8 @@ public sealed partial class MainGarageManager : Component, IMarketHost
     {
         var input = Runtime.Input;
         if (currentMenu == GarageMenus.Upgrade && currentAltMenu.Length == 0 && MenuHasKeys(upgradeParent)) UpgradeKeys(input);
+        if (currentMenu == GarageMenus.Visual && currentAltMenu.Length == 0 && MenuHasKeys(visualParent)) CustomizationKeys(input);
+        if (currentMenu == GarageMenus.Parts && currentAltMenu.Length == 0 && MenuHasKeys(partsParent)) CustomizationKeys(input);
         if (currentMenu != GarageMenus.Garage || currentAltMenu.Length > 0 || !CarListHasKeys()) return;
         if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight)) PressArrow(rightArrowCars);
         else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)) PressArrow(leftArrowCars);

@@ -20,7 +20,7 @@ internal static class CarDesigns
             Extras = BodyExtras.LipSpoiler | BodyExtras.HighBrakeLight,
             Price = 0, RequiredLevel = 1, StockColor = Color.FromHex("#D7262E"), StockRimID = "010", StockTireSizeID = "040",
             Torque = 180f, TopSpeed = 180f, Handling = 0.4f, GearDelay = 0.35f, Offroad = 1f,
-            SuspensionHeight = 0.2f, LevelPointMultiplier = 1f, ViewDistance = 5.2f, Weight = 1150f, HeadLensStrength = 1f,
+            SuspensionHeight = 0.2f, LevelPointMultiplier = 1f, ViewDistance = 5.2f, Weight = 1150f, HeadLensStrenght = 1f,
         },
         new()
         {
@@ -31,7 +31,7 @@ internal static class CarDesigns
             Extras = BodyExtras.HighBrakeLight,
             Price = 30000, RequiredLevel = 2, StockColor = Color.FromHex("#5C7FA3"), StockRimID = "020", StockTireSizeID = "040",
             Torque = 234f, TopSpeed = 192f, Handling = 0.42f, GearDelay = 0.34f, Offroad = 1.1f,
-            SuspensionHeight = 0.2f, LevelPointMultiplier = 1.05f, ViewDistance = 5.6f, Weight = 1380f, HeadLensStrength = 1f,
+            SuspensionHeight = 0.2f, LevelPointMultiplier = 1.05f, ViewDistance = 5.6f, Weight = 1380f, HeadLensStrenght = 1f,
         },
         new()
         {
@@ -42,7 +42,7 @@ internal static class CarDesigns
             Extras = BodyExtras.PickupBed | BodyExtras.MudFlaps | BodyExtras.HighBrakeLight, TopCorner = 0.1f, Tumblehome = 0.04f,
             Price = 60000, RequiredLevel = 3, StockColor = Color.FromHex("#2F5D3A"), StockRimID = "070", StockTireSizeID = "060",
             Torque = 361f, TopSpeed = 200f, Handling = 0.36f, GearDelay = 0.34f, Offroad = 2.4f,
-            SuspensionHeight = 0.3f, LevelPointMultiplier = 1.1f, ViewDistance = 6.4f, Weight = 1950f, HeadLensStrength = 1.1f,
+            SuspensionHeight = 0.3f, LevelPointMultiplier = 1.1f, ViewDistance = 6.4f, Weight = 1950f, HeadLensStrenght = 1.1f,
             StockRimColor = new Color(0.2f, 0.2f, 0.22f), StockRimMetallic = 0.3f, StockRimSoftness = 0.5f,
         },
         new()
@@ -54,7 +54,7 @@ internal static class CarDesigns
             Extras = BodyExtras.RoofRack | BodyExtras.BullBar | BodyExtras.HighBrakeLight, TopCorner = 0.12f, Tumblehome = 0.05f,
             Price = 110000, RequiredLevel = 4, StockColor = Color.FromHex("#EDEDE8"), StockRimID = "040", StockTireSizeID = "060",
             Torque = 430f, TopSpeed = 210f, Handling = 0.38f, GearDelay = 0.32f, Offroad = 2.8f,
-            SuspensionHeight = 0.3f, LevelPointMultiplier = 1.15f, ViewDistance = 6.5f, Weight = 2100f, HeadLensStrength = 1.1f,
+            SuspensionHeight = 0.3f, LevelPointMultiplier = 1.15f, ViewDistance = 6.5f, Weight = 2100f, HeadLensStrenght = 1.1f,
         },
         new()
         {
@@ -65,7 +65,7 @@ internal static class CarDesigns
             Extras = BodyExtras.LipSpoiler,
             Price = 180000, RequiredLevel = 5, StockColor = Color.FromHex("#F2C230"), StockRimID = "030", StockTireSizeID = "030",
             Torque = 345f, TopSpeed = 232f, Handling = 0.5f, GearDelay = 0.28f, Offroad = 0.9f,
-            SuspensionHeight = 0.16f, LevelPointMultiplier = 1.2f, ViewDistance = 5.6f, Weight = 1320f, HeadLensStrength = 1f,
+            SuspensionHeight = 0.16f, LevelPointMultiplier = 1.2f, ViewDistance = 5.6f, Weight = 1320f, HeadLensStrenght = 1f,
             StockRimColor = new Color(0.12f, 0.12f, 0.13f),
         },
         new()
@@ -77,7 +77,7 @@ internal static class CarDesigns
             Extras = BodyExtras.Wing | BodyExtras.RoofScoop | BodyExtras.MudFlaps | BodyExtras.HoodScoop,
             Price = 260000, RequiredLevel = 6, StockColor = Color.FromHex("#1F4FB8"), StockRimID = "070", StockTireSizeID = "050",
             Torque = 387f, TopSpeed = 240f, Handling = 0.58f, GearDelay = 0.25f, Offroad = 2.2f,
-            SuspensionHeight = 0.24f, LevelPointMultiplier = 1.25f, ViewDistance = 5.4f, Weight = 1260f, HeadLensStrength = 1.2f,
+            SuspensionHeight = 0.24f, LevelPointMultiplier = 1.25f, ViewDistance = 5.4f, Weight = 1260f, HeadLensStrenght = 1.2f,
             StockRimColor = new Color(0.95f, 0.95f, 0.95f), StockRimMetallic = 0.2f,
         },
         new()
@@ -89,7 +89,7 @@ internal static class CarDesigns
             Extras = BodyExtras.HoodScoop | BodyExtras.LipSpoiler, TopCorner = 0.08f, Tumblehome = 0.03f,
             Price = 380000, RequiredLevel = 7, StockColor = Color.FromHex("#E86A17"), StockRimID = "040", StockTireSizeID = "040",
             Torque = 660f, TopSpeed = 255f, Handling = 0.45f, GearDelay = 0.27f, Offroad = 1f,
-            SuspensionHeight = 0.18f, LevelPointMultiplier = 1.3f, ViewDistance = 6f, Weight = 1650f, HeadLensStrength = 1f,
+            SuspensionHeight = 0.18f, LevelPointMultiplier = 1.3f, ViewDistance = 6f, Weight = 1650f, HeadLensStrenght = 1f,
             EnginePitch = new[] { 1.4f, 1.45f, 1.5f, 1.55f, 1.6f, 1.65f, 1.7f, 1.75f, 1.8f, 1.85f, 1.9f },
         },
         new()
@@ -101,7 +101,7 @@ internal static class CarDesigns
             Extras = BodyExtras.Wing, TopCorner = 0.12f, Tumblehome = 0.08f,
             Price = 600000, RequiredLevel = 8, StockColor = Color.FromHex("#7ACC29"), StockRimID = "080", StockTireSizeID = "020",
             Torque = 900f, TopSpeed = 290f, Handling = 0.62f, GearDelay = 0.1f, Offroad = 0.8f,
-            SuspensionHeight = 0.12f, LevelPointMultiplier = 1.4f, ViewDistance = 5.8f, Weight = 1400f, HeadLensStrength = 1.2f,
+            SuspensionHeight = 0.12f, LevelPointMultiplier = 1.4f, ViewDistance = 5.8f, Weight = 1400f, HeadLensStrenght = 1.2f,
             StockRimColor = new Color(0.1f, 0.1f, 0.1f), StockCaliperColor = Color.FromHex("#FFD400"),
             EnginePitch = new[] { 1.8f, 1.86f, 1.92f, 1.98f, 2.04f, 2.1f, 2.16f, 2.22f, 2.28f, 2.34f, 2.4f },
         },

@@ -25,9 +25,8 @@ internal static class GaragePrompts
             ("去评价", mgr.ReviewButton), ("以后再说", mgr.NoReviewButton));
         mgr.notEnjoyingParent = Step(card, "notEnjoyingParent", "感谢你的反馈", "我们会继续打磨每一辆车和每一条路。",
             ("关闭", mgr.DisableEnyingAsk), null);
-        mgr.followParent = Step(card, "followParent", "关注我们", "第一时间获取新车和新赛道的消息。",
-            ("Facebook", mgr.OpenFacebookFromWindow), ("Twitter", mgr.OpenTwitterFromWindow));
-        mgr.followThanksParent = Step(card, "followThanksParent", "感谢关注！", "路上见。", ("关闭", mgr.DisableEnyingAsk), null);
+        mgr.followParent = FollowStep(card, "followParent", mgr.OpenFacebookFromWindow, mgr.OpenTwitterFromWindow);
+        mgr.followThanksParent = ThanksStep(card, "followThanksParent", mgr.DisableEnyingAsk);
         veil.Owner.SetActive(false);
         mgr.reviewParent = veil.Owner;
     }
@@ -35,15 +34,14 @@ internal static class GaragePrompts
     private static void BuildFollowAsk(UiCanvas canvas, MainGarageManager mgr)
     {
         var (veil, card) = Prompt(canvas, "askFollowParent", "FollowCard", mgr.DisableFollowAsk);
-        Step(card, "FollowAskStep", "关注我们", "第一时间获取新车和新赛道的消息。",
-            ("Facebook", mgr.OpenFacebookFromWindowAsk), ("Twitter", mgr.OpenTwitterFromWindowAsk));
+        FollowStep(card, "FollowAskStep", mgr.OpenFacebookFromWindowAsk, mgr.OpenTwitterFromWindowAsk);
         veil.Owner.SetActive(false);
         mgr.askFollowParent = veil.Owner;
 
         var thanksVeil = GarageWidgets.Veil(canvas, "askFollowThanksParent");
         var thanks = GarageWidgets.PopCard(thanksVeil, "ThanksCard", new Vector2(600f, 320f), "", out var thanksDialog);
         thanksDialog.BackRequested.Add(() => mgr.DisableFollowAsk());
-        var step = Step(thanks, "ThanksStep", "感谢关注！", "路上见。", ("关闭", mgr.DisableFollowAsk), null);
+        var step = ThanksStep(thanks, "ThanksStep", mgr.DisableFollowAsk);
         thanksDialog.DefaultButton = step.GetComponentInChildren<Button>();
         thanksVeil.Owner.SetActive(false);
         mgr.askFollowThanksParent = thanksVeil.Owner;
@@ -74,6 +72,12 @@ internal static class GaragePrompts
             .Wire(close);
         return (veil, card);
     }
+
+    /// <summary>The follow request, the same in the rating prompt and on its own.</summary>
+    private static SceneObject FollowStep(Panel card, string name, Action facebook, Action twitter) =>
+        Step(card, name, "关注我们", "第一时间获取新车和新赛道的消息。", ("Facebook", facebook), ("Twitter", twitter));
+
+    private static SceneObject ThanksStep(Panel card, string name, Action close) => Step(card, name, "感谢关注！", "路上见。", ("关闭", close), null);
 
     /// <summary>One step of a prompt: a title, a line and one or two answers; it slides in when shown.</summary>
     private static SceneObject Step(Panel card, string name, string title, string text, (string Caption, Action Click) first,

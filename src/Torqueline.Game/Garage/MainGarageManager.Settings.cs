@@ -5,13 +5,14 @@ using Torqueline.Game.Shop;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
 using Torqueline.Platform.Ui;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.Garage;
 
 /// <summary>The garage's settings panel (units, graphics level, camera distance, steering layout) and its prompts.</summary>
 public sealed partial class MainGarageManager
 {
-    public const float MileFactor = 0.621371f;
+    public const float MileFactor = SpeedUnits.MilesPerKilometre;
 
     /// <summary>Ends the application. Set by the host.</summary>
     public static Action? QuitApplication;

@@ -56,13 +56,16 @@ public sealed partial class MainGarageManager
         var name = currentCustomizationName;
         var price = currentCustomizationPrice;
         var saved = false;
-        InOneBatch(() =>
+        var committed = InOneBatch(() =>
         {
             p.Write(ProfileKeys.Cash, p.Read(ProfileKeys.CashOrStartingAmount) - price);
             saved = SaveChange(name, c);
+            // A change that saves nothing is not paid for.
+            if (!saved) throw new InvalidOperationException($"The change '{name}' has nothing to save");
         });
+        saved &= committed;
         if (saved) PlayChangeSound(name);
-        if (name is "RIMS")
+        if (name is "RIMS" && saved)
         {
             TheManager.currentRimID = p.Read(ProfileKeys.CurrentRimID(c));
             TheManager.currentTireSizeID = selectedTireSizeID;

@@ -9,6 +9,9 @@ public sealed partial class MainGarageManager
     /// <summary>How much smaller than the glow the car's shadow is drawn while the LEDs are lit.</summary>
     public const float ShadowUnderLeds = 0.7f;
 
+    /// <summary>The underglow's colour before the player chose one.</summary>
+    public static readonly Color StockLedColour = new(0.1f, 0.6f, 1f);
+
     public void OpenLeds()
     {
         var tcs = tuningColorSetter;
@@ -20,7 +23,9 @@ public sealed partial class MainGarageManager
         EditorCamera(-130f, -4f, 0.2f, 1.1f, 5f);
         tcs.paintingType = PaintingTypes.CarLed;
         tcs.materialToSet = TheManager.carLedMat;
-        tcs.colorToSet = TheManager.carLedMat?.Color ?? Color.White;
+        tcs.colorToSet = Prefs.Read(ProfileKeys.CarLedEnabled(currentCarID)) == 1
+            ? StoredOrStock(ProfileKeys.CurrentCarLedColor(currentCarID), StockLedColour)
+            : TheManager.carLedMat?.Color ?? StockLedColour;
         Show(colorSetterParent);
         tcs.SetThumpPositions();
         currentCustomizationPrice = TheManager.paintPrice(2000);
@@ -43,10 +48,11 @@ public sealed partial class MainGarageManager
         currentCustomizationMenu = GarageMenus.WindowTint;
         EditorCamera(-130f, -4f, 0.5f, 0.6f, 9f);
         tcs.paintingType = PaintingTypes.Windows;
-        var a = HsbColor.Unit(Prefs.Read(ProfileKeys.CurrentWindowColor(currentCarID)).A);
+        var window = StoredOrStock(ProfileKeys.CurrentWindowColor(currentCarID), scp?.stockWindowColor ?? Color.Black);
+        var a = HsbColor.Unit(window.A);
         tintBar?.SetWithoutNotify(a * 1.1f);
         tcs.transparency = a;
-        tcs.colorToSet = TheManager.windowMat?.Color ?? Color.Black;
+        tcs.colorToSet = window;
         Show(colorSetterParent);
         tcs.SetThumpPositions();
         Show(tintSlider);

@@ -80,7 +80,7 @@ public sealed partial class MainGarageManager
         Camera(target.PaintCamera);
         tcs.paintingType = target.FullBody ? PaintingTypes.FullBody : PaintingTypes.SinglePart;
         tcs.materialToSet = target.Material();
-        tcs.colorToSet = target.Material()?.Color ?? Color.White;
+        tcs.colorToSet = StoredOrStock(target.ColorKeys[0](currentCarID), StockColour(target));
         tcs.softness = SavedSoftness(target);
         tcs.metallic = 0f;
         softnessBar?.SetWithoutNotify(TuningColorSetter.SliderFromSoftness(tcs.softness));
@@ -193,6 +193,24 @@ public sealed partial class MainGarageManager
 
     /// <summary>The gloss a car leaves the showroom with.</summary>
     public const float StockSoftness = 0.97f;
+
+    /// <summary>
+    /// A stored colour, or the stock one where the stored value does not decode (the store has
+    /// already said so in the log): the picker never starts from a colour nobody chose.
+    /// </summary>
+    private static Color StoredOrStock(PrefKey<Color> key, Color stock)
+    {
+        var c = Prefs.Read(key);
+        return c == Color.Clear && Prefs.Contains(key.Name) ? stock : c;
+    }
+
+    private Color StockColour(PaintTarget target)
+    {
+        if (scp == null) return Color.White;
+        if (target == PaintTargets.Rims) return scp.stockRimColor;
+        if (target == PaintTargets.Caliper) return scp.stockCaliperColor;
+        return scp.stockColor;
+    }
 
     private void SetPartName(string text)
     {

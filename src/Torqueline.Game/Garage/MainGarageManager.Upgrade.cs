@@ -81,11 +81,12 @@ public sealed partial class MainGarageManager
         var key = LevelKey(kind, TheManager.currentCarID);
         var stored = p.Read(key);
         // The payment and the level are one purchase: a stop between the two writes must not leave either alone.
-        InOneBatch(() =>
+        var bought = InOneBatch(() =>
         {
             p.Write(ProfileKeys.Cash, cash - price);
             p.Write(key, stored + 1);
         });
+        if (!bought) return;
         SetSharedLevel(kind, level + 1);
         var row = upgradeRows[(int)kind];
         UpgradePerformanceVisual(row.button?.Owner);
@@ -215,6 +216,6 @@ public sealed partial class MainGarageManager
         }
     }
 
-    /// <summary>Several profile writes of one player action: all of them or none.</summary>
-    private static void InOneBatch(Action writes) => writes();
+    /// <summary>Several profile writes of one player action: all of them or none (false when none were made).</summary>
+    private static bool InOneBatch(Action writes) => Prefs.Batch(writes);
 }

@@ -112,7 +112,8 @@ internal static class GarageEditors
     {
         const int columns = 2;
         var rows = (Presets.Length + columns - 1) / columns;
-        var card = UiKit.Panel(editors, "metalSelectorParent", Anchor.TopLeft, new Vector2(UiTheme.ScreenMargin, ColumnTop),
+        // On the right: the picker that shades the chosen finish takes the left column.
+        var card = UiKit.Panel(editors, "metalSelectorParent", Anchor.TopRight, new Vector2(-UiTheme.ScreenMargin, ColumnTop),
             new Vector2(ColumnWidth, 56f + rows * 60f), floating: true);
         UiKit.Label(card, "Title", "金属漆", UiTheme.BodySize, Anchor.TopLeft, new Vector2(18f, 14f), new Vector2(200f, 28f), bold: true,
             align: TextAlign.Left);

@@ -116,6 +116,8 @@ public sealed partial class MainGarageManager
         tcs.softness = softness;
         tcs.metallic = Prefs.Read(target.MetallicKeys[0](currentCarID));
         Show(metalSelectorParent);
+        Hide(colorSetterParent);
+        foreach (var b in metallicButtons) MarkChosen(b, false);
         currentMetalPrice = target.MetalBasePrice;
         currentCustomizationMenu = GarageMenus.Metal;
         Show(paintedSprite);
@@ -138,6 +140,9 @@ public sealed partial class MainGarageManager
         tcs.colorToSet = preset.metallicColor;
         tcs.metallic = preset.metallic;
         tcs.ApplyColor();
+        // The finish can be shaded from its preset colour.
+        Show(colorSetterParent);
+        tcs.SetThumpPositions();
         Show(softnessSlider);
         softnessPercentage?.UpdateLabel();
         Hide(paintedSprite);

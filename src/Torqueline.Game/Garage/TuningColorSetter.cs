@@ -36,13 +36,23 @@ public sealed class TuningColorSetter : Component
     public void SetHue(float hue)
     {
         color = color with { H = HsbColor.Unit(hue) };
+        ShadeFinish();
         ApplyColor();
     }
 
     public void SetSaturationBrightness(float sb_x, float sb_y)
     {
         color = color with { S = HsbColor.Unit(sb_x), B = HsbColor.Unit(sb_y) };
+        ShadeFinish();
         ApplyColor();
+    }
+
+    public bool PaintsFinish => paintingType is PaintingTypes.MetallicFull or PaintingTypes.MetallicSingle;
+
+    /// <summary>A metallic finish takes the picker's colour as its own shade; its metallic level stays the preset's.</summary>
+    private void ShadeFinish()
+    {
+        if (PaintsFinish) colorToSet = color.ToColor();
     }
 
     /// <summary>The gloss slider's value: its whole length spans gloss 0.75 to 1.</summary>
@@ -87,7 +97,7 @@ public sealed class TuningColorSetter : Component
                 if (materialToSet != null) materialToSet.Color = picked;
                 break;
         }
-        ColorChanged.Invoke(this, paintingType is PaintingTypes.MetallicFull or PaintingTypes.MetallicSingle ? colorToSet : picked);
+        ColorChanged.Invoke(this, PaintsFinish ? colorToSet : picked);
     }
 
     private static Material?[] BodyMaterials() => new[] { TheManager.carMainMaterial, TheManager.hoodMat, TheManager.roofMat, TheManager.spoilerMat };

@@ -66,7 +66,11 @@ internal static class GarageCarList
         {
             var (name, caption, open) = entries[i];
             var b = UiKit.Button(menus, name, caption, ButtonStyle.Secondary, Anchor.Left, new Vector2(i * 108f, 0f), new Vector2(100f, 44f));
-            if (open != null) b.Wire(open);
+            if (open != null)
+            {
+                b.Wire(open);
+                mgr.carMenuButtons.Add(b.Owner);
+            }
             else
             {
                 b.Disabled();

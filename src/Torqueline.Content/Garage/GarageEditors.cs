@@ -192,8 +192,11 @@ internal static class GarageEditors
         frame.BorderColor = UiTheme.Primary;
         frame.BorderWidth = 2.5f;
         frame.BlocksPointer = false;
-        mgr.keyFocusCaption = UiKit.Label(frame, "Caption", "", UiTheme.SmallSize, Anchor.TopLeft, new Vector2(0f, -24f), new Vector2(220f, 22f),
-            bold: true, color: UiTheme.Primary, align: TextAlign.Left);
+        // Inside the frame's top right corner, where no control of the editors has its own caption.
+        var caption = UiKit.Label(frame, "Caption", "", UiTheme.SmallSize, Anchor.TopRight, new Vector2(-8f, 4f), new Vector2(120f, 22f),
+            bold: true, color: UiTheme.Primary, align: TextAlign.Right);
+        caption.Effect = TextEffect.Shadow;
+        mgr.keyFocusCaption = caption;
         frame.Owner.SetActive(false);
         mgr.keyFocusFrame = frame;
     }

@@ -33,6 +33,8 @@ internal static class GarageMenus
         var drive = UiKit.Button(card, "DriveButton", "驾驶", ButtonStyle.Primary, Anchor.Top, new Vector2(0f, 104f), new Vector2(272f, 56f),
             IconKind.ArrowRight).Wire(mgr.DriveButton);
         dialog.DefaultButton = drive;
+        mgr.firstMenuDialog = dialog;
+        mgr.firstMenuButtons.Add(drive.Owner);
         var menus = new (string Name, string Caption, Action Open)[]
         {
             ("FirstUpgradeButton", "升级", mgr.OpenUpgrade), ("FirstVisualButton", "自定义", mgr.OpenVisual), ("FirstPartsButton", "零件", mgr.OpenParts),
@@ -40,10 +42,12 @@ internal static class GarageMenus
         for (var i = 0; i < menus.Length; i++)
         {
             var (name, caption, open) = menus[i];
-            UiKit.Button(card, name, caption, ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 176f + i * 52f), new Vector2(272f, 44f)).Wire(open);
+            var b = UiKit.Button(card, name, caption, ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 176f + i * 52f), new Vector2(272f, 44f)).Wire(open);
+            mgr.firstMenuButtons.Add(b.Owner);
         }
-        UiKit.Button(card, "BackToCars", "返回车库", ButtonStyle.Secondary, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(272f, 44f),
+        var back = UiKit.Button(card, "BackToCars", "返回车库", ButtonStyle.Secondary, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(272f, 44f),
             IconKind.ArrowLeft).Wire(mgr.OpenCars);
+        mgr.firstMenuButtons.Add(back.Owner);
         menu.Owner.SetActive(false);
         mgr.firstMenuParent = menu.Owner;
     }

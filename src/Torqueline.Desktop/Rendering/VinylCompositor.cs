@@ -35,7 +35,8 @@ public sealed class VinylCompositor : IDisposable
         if (m.Shader != Shaders.CarPaint || m.GetTexture(OverlayTexture) is not { } vinyl) return;
         var look = LookOf(m, vinyl);
         _entries.TryGetValue(m, out var e);
-        if (e != null && e.Shows == look)
+        // A borrowed composite counts only while its owner still shows the same look.
+        if (e != null && e.Shows == look && (e.SharedFrom == null || e.SharedFrom.Shows == look))
         {
             e.LastUsed = frame;
             return;
@@ -128,7 +129,8 @@ public sealed class VinylCompositor : IDisposable
         /// <summary>The entry whose composite this one shows, while their looks agree.</summary>
         public Entry? SharedFrom { get; set; }
 
-        public Texture2D? Shown => SharedFrom is { } s && s.Shows == Shows ? s.Target : Target ?? SharedFrom?.Target;
+        /// <summary>What the material shows: the borrowed composite while it matches, else its own (never another look's).</summary>
+        public Texture2D? Shown => SharedFrom is { } s && s.Shows == Shows ? s.Target : SharedFrom == null ? Target : null;
 
         public long LastUsed { get; set; }
     }

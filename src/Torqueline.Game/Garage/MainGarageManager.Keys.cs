@@ -16,12 +16,69 @@ public sealed partial class MainGarageManager
     public const float PickerKeyStep = 0.025f;
     public const float SliderKeyStep = 0.05f;
 
+    /// <summary>The first menu's buttons top to bottom, and the car list's menu buttons left to right: up and down pick one for Enter.</summary>
+    public List<SceneObject> firstMenuButtons = new(), carMenuButtons = new();
+    public UiDialog? firstMenuDialog;
+    private int firstMenuFocus, carMenuFocus = -1;
+
     public Panel? keyFocusFrame;
     public Label? keyFocusCaption;
 
     public int editorFocus;
     public int rowFocus;
     private string focusedScreen = "";
+
+    /// <summary>Up and down step the first menu's choice; Enter presses it.</summary>
+    private void FirstMenuKeys(InputState input)
+    {
+        var step = VerticalStep(input);
+        if (step == 0 || firstMenuDialog == null) return;
+        firstMenuFocus = StepFocus(firstMenuButtons, firstMenuDialog, firstMenuFocus + step);
+    }
+
+    /// <summary>
+    /// In the car list up and down walk the owned car's menu buttons and then back to the select
+    /// (or buy) button, which Enter presses by default.
+    /// </summary>
+    private void CarMenuKeys(InputState input)
+    {
+        var step = VerticalStep(input);
+        if (step == 0 || carListDialog == null) return;
+        var shown = carMenuButtons.Where(o => o.ActiveInHierarchy && o.GetComponent<Button>() is { Interactable: true }).ToList();
+        foreach (var o in carMenuButtons)
+        {
+            if (o.GetComponent<Button>() is { } b) b.LooksPressed = false;
+        }
+        // One place past the last button is the car's own action.
+        var places = shown.Count + 1;
+        carMenuFocus = ((carMenuFocus < 0 ? shown.Count : carMenuFocus) + step + places) % places;
+        if (carMenuFocus == shown.Count)
+        {
+            SyncOwnershipPanels();
+            return;
+        }
+        var focused = shown[carMenuFocus].GetComponent<Button>()!;
+        focused.LooksPressed = true;
+        carListDialog.DefaultButton = focused;
+    }
+
+    private static int VerticalStep(InputState input)
+    {
+        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown)) return 1;
+        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp)) return -1;
+        return 0;
+    }
+
+    /// <summary>Marks the button at the index (wrapping) and makes it the dialog's default; returns the index.</summary>
+    private static int StepFocus(List<SceneObject> buttons, UiDialog dialog, int index)
+    {
+        var shown = buttons.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
+        if (shown.Count == 0) return 0;
+        var at = (index % shown.Count + shown.Count) % shown.Count;
+        for (var i = 0; i < shown.Count; i++) shown[i].LooksPressed = i == at;
+        dialog.DefaultButton = shown[at];
+        return at;
+    }
 
     private void CustomizationKeys(InputState input)
     {
@@ -91,12 +148,12 @@ public sealed partial class MainGarageManager
         var sub = currentCustomizationMenu;
         if (selectorDotsParent is { ActiveSelf: true } && selectorCount > 0)
         {
-            list.Add(new KeyControl(selectorDotsParent.GetComponent<Widget>(), "选择", d => PartSelector(d > 0)));
+            list.Add(new KeyControl(selectorDotsParent.GetComponent<Widget>(), "", d => PartSelector(d > 0)));
         }
-        if (sub == GarageMenus.Rims) list.Add(new KeyControl(rimSizeSetterParent?.GetComponent<Widget>(), "尺寸", StepRimSize));
+        if (sub == GarageMenus.Rims) list.Add(new KeyControl(rimSizeSetterParent?.GetComponent<Widget>(), "", StepRimSize));
         if (sub == GarageMenus.Metal && metallicButtons.Count > 0)
         {
-            list.Add(new KeyControl(metalSelectorParent?.GetComponent<Widget>(), "金属漆", StepMetallic));
+            list.Add(new KeyControl(metalSelectorParent?.GetComponent<Widget>(), "", StepMetallic));
         }
         if (colorSetterParent is { ActiveSelf: true } && colorHuePicker != null && colorSquarePicker != null)
         {
@@ -118,7 +175,8 @@ public sealed partial class MainGarageManager
         return list;
     }
 
-    private static KeyControl SliderControl(Slider s, string caption) => new(s, caption, d => s.Value += d * SliderKeyStep);
+    /// <summary>A slider names itself on screen; its frame needs no caption.</summary>
+    private static KeyControl SliderControl(Slider s, string caption) => new(s, "", d => s.Value += d * SliderKeyStep);
 
     private void PickerKey(Action move)
     {

@@ -35,6 +35,7 @@ public sealed partial class MainGarageManager
         ResetOrbit();
         ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
         ShowStoredCurrentCar();
+        if (firstMenuDialog != null) firstMenuFocus = StepFocus(firstMenuButtons, firstMenuDialog, 0);
     }
 
     public void OpenCars()
@@ -180,14 +181,15 @@ public sealed partial class MainGarageManager
     public float editorCameraScale = 1f;
 
     /// <summary>
-    /// An editor's view of the car, as <see cref="TweenCamera"/> takes it, at this garage's scale.
-    /// The sideways offset is mirrored: the editors stand on the left, so the car moves right.
+    /// An editor's view of the car, as <see cref="TweenCamera"/> takes it, at this garage's scale
+    /// (the sideways offset unscaled, so that a narrow window keeps the car in view). The offset is
+    /// mirrored: the editors stand on the left, so the car moves right.
     /// </summary>
     public void EditorCamera(float cameraCenterRotationY, float cameraObjectPositionZ, float cameraObjectPositionY, float cameraObjectPositionX,
         float cameraCenterRotationX)
     {
         var k = editorCameraScale;
-        TweenCamera(cameraCenterRotationY, cameraObjectPositionZ * k, cameraObjectPositionY * k, -cameraObjectPositionX * k, cameraCenterRotationX);
+        TweenCamera(cameraCenterRotationY, cameraObjectPositionZ * k, cameraObjectPositionY * k, -cameraObjectPositionX, cameraCenterRotationX);
     }
 
     public void SetActiveAllButtons(bool active)

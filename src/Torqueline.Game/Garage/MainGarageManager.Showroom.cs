@@ -237,6 +237,12 @@ public sealed partial class MainGarageManager
     /// <summary>Owned cars offer their menus and records; cars for sale show the locked panel with the price.</summary>
     private void SyncOwnershipPanels()
     {
+        // A car shown afresh starts the keys on its own action.
+        carMenuFocus = -1;
+        foreach (var o in carMenuButtons)
+        {
+            if (o.GetComponent<Button>() is { } b) b.LooksPressed = false;
+        }
         var owned = IsOwned(currentCarID);
         if (owned)
         {

@@ -288,10 +288,12 @@ public sealed partial class MainGarageManager : Component, IMarketHost
     protected override void Update()
     {
         var input = Runtime.Input;
+        if (currentAltMenu.Length == 0 && MenuHasKeys(firstMenuParent)) FirstMenuKeys(input);
         if (currentMenu == GarageMenus.Upgrade && currentAltMenu.Length == 0 && MenuHasKeys(upgradeParent)) UpgradeKeys(input);
         if (currentMenu == GarageMenus.Visual && currentAltMenu.Length == 0 && MenuHasKeys(visualParent)) CustomizationKeys(input);
         if (currentMenu == GarageMenus.Parts && currentAltMenu.Length == 0 && MenuHasKeys(partsParent)) CustomizationKeys(input);
         if (currentMenu != GarageMenus.Garage || currentAltMenu.Length > 0 || !CarListHasKeys()) return;
+        CarMenuKeys(input);
         if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight)) PressArrow(rightArrowCars);
         else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)) PressArrow(leftArrowCars);
     }

@@ -94,8 +94,14 @@ internal sealed class MetallicFlakes : IDisposable
     /// </summary>
     public void Prepare(Vector3 tint, long frame)
     {
-        // Made the first time metallic paint shows (choosing a finish), not when a drag rests.
-        if (!_madeCubes) MakeCubes();
+        // Made the first time metallic paint shows (a car coming on screen, a finish chosen), not when a drag rests.
+        if (!_madeCubes)
+        {
+            MakeCubes();
+            // The first metallic paint is no colour being dragged: its cube is there in its first frame.
+            BuildWhole(tint, frame);
+            return;
+        }
         if (_building is { } b)
         {
             if (b.Entry.StepFrame != frame) Step(b.Entry, b.Key, frame);
@@ -119,6 +125,18 @@ internal sealed class MetallicFlakes : IDisposable
         e.FacesBuilt = 0;
         _building = (e, key);
         Step(e, key, frame);
+    }
+
+    private void BuildWhole(Vector3 tint, long frame)
+    {
+        var key = Key(tint);
+        var e = new Entry(TakeSpare());
+        _cubes[key] = e;
+        for (var f = 0; f < 6; f++) BuildFace(e.Cube, Unkey(key), f);
+        _lastBuild = frame;
+        e.FacesBuilt = 6;
+        e.SkyVersion = _skyVersion;
+        e.BuiltFrame = e.LastUsed = e.StepFrame = frame;
     }
 
     /// <summary>One more face of the cube being built; the last one makes it usable.</summary>

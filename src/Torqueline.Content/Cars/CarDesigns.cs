@@ -13,7 +13,7 @@ internal static class CarDesigns
     {
         new()
         {
-            Id = "010", Name = "Pica", CarType = "Hatchback", Drive = DriveLayout.Front,
+            Id = "010", Name = "Pica", CarType = "两厢车", Drive = DriveLayout.Front,
             Length = 3.9f, Width = 1.72f, FrontAxleU = 0.66f, RearAxleU = -0.66f, GroundClearance = 0.16f,
             Silhouette = new[] { (-1f, 0.8f), (-0.86f, 0.92f), (-0.6f, 0.95f), (0.3f, 0.93f), (0.75f, 0.86f), (1f, 0.64f) },
             CabinRearU = -0.9f, RoofRearU = -0.72f, RoofFrontU = 0.05f, CabinFrontU = 0.4f, PillarU = -0.18f, RoofHeight = 1.48f, RoofWidth = 0.84f,
@@ -24,7 +24,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "020", Name = "Verano", CarType = "Sedan", Drive = DriveLayout.Front,
+            Id = "020", Name = "Verano", CarType = "轿车", Drive = DriveLayout.Front,
             Length = 4.6f, Width = 1.8f, FrontAxleU = 0.62f, RearAxleU = -0.62f, GroundClearance = 0.15f,
             Silhouette = new[] { (-1f, 0.84f), (-0.82f, 0.97f), (-0.55f, 0.98f), (0.35f, 0.94f), (0.8f, 0.87f), (1f, 0.64f) },
             CabinRearU = -0.62f, RoofRearU = -0.36f, RoofFrontU = 0.08f, CabinFrontU = 0.4f, PillarU = -0.12f, RoofHeight = 1.45f, RoofWidth = 0.8f,
@@ -35,7 +35,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "030", Name = "Haulmark", CarType = "Pickup", FuelType = "Diesel", Drive = DriveLayout.Rear,
+            Id = "030", Name = "Haulmark", CarType = "皮卡", FuelType = "Diesel", Drive = DriveLayout.Rear,
             Length = 5.1f, Width = 1.9f, FrontAxleU = 0.66f, RearAxleU = -0.58f, WheelScale = 1.12f, GroundClearance = 0.27f,
             Silhouette = new[] { (-1f, 1.08f), (-0.3f, 1.12f), (0.3f, 1.13f), (0.8f, 1.08f), (1f, 0.86f) },
             CabinRearU = -0.14f, RoofRearU = -0.1f, RoofFrontU = 0.2f, CabinFrontU = 0.45f, PillarU = 0.05f, RoofHeight = 1.86f, RoofWidth = 0.86f,
@@ -47,7 +47,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "040", Name = "Tundra", CarType = "SUV", Drive = DriveLayout.All,
+            Id = "040", Name = "Tundra", CarType = "越野车", Drive = DriveLayout.All,
             Length = 4.7f, Width = 1.92f, FrontAxleU = 0.62f, RearAxleU = -0.62f, WheelScale = 1.1f, GroundClearance = 0.25f,
             Silhouette = new[] { (-1f, 1.0f), (-0.8f, 1.08f), (0.3f, 1.08f), (0.8f, 1.03f), (1f, 0.84f) },
             CabinRearU = -0.93f, RoofRearU = -0.83f, RoofFrontU = 0.08f, CabinFrontU = 0.38f, PillarU = -0.15f, RoofHeight = 1.8f, RoofWidth = 0.88f,
@@ -58,7 +58,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "050", Name = "Solano GT", CarType = "Coupe", Drive = DriveLayout.Rear,
+            Id = "050", Name = "Solano GT", CarType = "双门跑车", Drive = DriveLayout.Rear,
             Length = 4.4f, Width = 1.84f, FrontAxleU = 0.64f, RearAxleU = -0.6f, GroundClearance = 0.13f,
             Silhouette = new[] { (-1f, 0.8f), (-0.75f, 0.9f), (-0.5f, 0.92f), (0.3f, 0.86f), (0.8f, 0.76f), (1f, 0.56f) },
             CabinRearU = -0.78f, RoofRearU = -0.22f, RoofFrontU = 0.02f, CabinFrontU = 0.34f, PillarU = -0.1f, RoofHeight = 1.32f, RoofWidth = 0.76f,
@@ -70,7 +70,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "060", Name = "Gravel R", CarType = "Rally", Drive = DriveLayout.All,
+            Id = "060", Name = "Gravel R", CarType = "拉力赛车", Drive = DriveLayout.All,
             Length = 4.1f, Width = 1.8f, FrontAxleU = 0.66f, RearAxleU = -0.66f, GroundClearance = 0.21f,
             Silhouette = new[] { (-1f, 0.84f), (-0.86f, 0.94f), (-0.6f, 0.97f), (0.3f, 0.95f), (0.75f, 0.88f), (1f, 0.66f) },
             CabinRearU = -0.88f, RoofRearU = -0.68f, RoofFrontU = 0.03f, CabinFrontU = 0.37f, PillarU = -0.2f, RoofHeight = 1.48f, RoofWidth = 0.84f,
@@ -82,7 +82,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "070", Name = "Brute 68", CarType = "Muscle", Drive = DriveLayout.Rear,
+            Id = "070", Name = "Brute 68", CarType = "肌肉车", Drive = DriveLayout.Rear,
             Length = 4.85f, Width = 1.9f, FrontAxleU = 0.6f, RearAxleU = -0.64f, GroundClearance = 0.14f,
             Silhouette = new[] { (-1f, 0.88f), (-0.8f, 0.96f), (-0.4f, 0.95f), (0.2f, 0.98f), (0.85f, 0.96f), (1f, 0.78f) },
             CabinRearU = -0.56f, RoofRearU = -0.36f, RoofFrontU = -0.06f, CabinFrontU = 0.2f, PillarU = -0.22f, RoofHeight = 1.36f, RoofWidth = 0.8f,
@@ -94,7 +94,7 @@ internal static class CarDesigns
         },
         new()
         {
-            Id = "080", Name = "Strale", CarType = "Supercar", Drive = DriveLayout.All,
+            Id = "080", Name = "Strale", CarType = "超级跑车", Drive = DriveLayout.All,
             Length = 4.5f, Width = 1.98f, FrontAxleU = 0.6f, RearAxleU = -0.62f, GroundClearance = 0.11f,
             Silhouette = new[] { (-1f, 0.84f), (-0.7f, 0.92f), (-0.3f, 0.88f), (0.3f, 0.72f), (0.8f, 0.6f), (1f, 0.46f) },
             CabinRearU = -0.5f, RoofRearU = -0.2f, RoofFrontU = -0.02f, CabinFrontU = 0.42f, PillarU = -0.16f, RoofHeight = 1.16f, RoofWidth = 0.7f,

@@ -16,6 +16,7 @@ internal static class GarageColorPicker
     {
         var card = UiKit.Panel(editors, "colorSetterParent", Anchor.TopLeft, new Vector2(UiTheme.ScreenMargin, GarageEditors.ColumnTop),
             new Vector2(GarageEditors.ColumnWidth, PickerHeight), floating: true);
+        card.ClearsViewFrom = ViewEdge.Left;
         var tcs = card.Owner.AddComponent<TuningColorSetter>();
         mgr.tuningColorSetter = tcs;
         UiKit.Label(card, "Title", "颜色", UiTheme.BodySize, Anchor.TopLeft, new Vector2(18f, 14f), new Vector2(120f, 28f), bold: true,
@@ -73,6 +74,7 @@ internal static class GarageColorPicker
     {
         var card = UiKit.Panel(editors, name, Anchor.TopLeft, new Vector2(UiTheme.ScreenMargin, top), new Vector2(GarageEditors.ColumnWidth, 84f),
             floating: true);
+        card.ClearsViewFrom = ViewEdge.Left;
         (slider, percentage) = GarageEditors.SliderRow(card, name + "Bar", caption, 12f, GarageEditors.ColumnWidth);
         card.Owner.SetActive(false);
         return card.Owner;

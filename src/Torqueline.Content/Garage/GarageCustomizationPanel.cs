@@ -11,6 +11,9 @@ internal static class GarageCustomizationPanel
 {
     public const float RowHeight = 96f;
 
+    /// <summary>The narrowest canvas a row of buttons must fit on one line (the canvas stops shrinking its text there).</summary>
+    private const float NarrowWidth = UiCanvas.MinimumReferenceWidth - 2f * UiTheme.ScreenMargin;
+
     public static void Build(Widget main, MainGarageManager mgr)
     {
         var menu = GarageWidgets.Group(main, "visualParent");
@@ -62,11 +65,23 @@ internal static class GarageCustomizationPanel
         var total = entries.Length * width + (entries.Length - 1) * gap;
         var bar = UiKit.Panel(holder, "Bar", Anchor.Bottom, new Vector2(0f, -UiTheme.ScreenMargin), new Vector2(total + 24f, 72f), floating: true);
         bar.BlocksPointer = false;
+        bar.ClearsViewFrom = ViewEdge.Bottom;
+        // On a narrow window a long row folds into two.
+        var perRow = total + 24f > NarrowWidth ? (entries.Length + 1) / 2 : entries.Length;
+        if (perRow < entries.Length)
+        {
+            bar.Narrow = NarrowPlacement.At(Anchor.Bottom, new Vector2(0f, -UiTheme.ScreenMargin),
+                new Vector2(perRow * width + (perRow - 1) * gap + 24f, 72f + 58f));
+        }
         for (var i = 0; i < entries.Length; i++)
         {
             var (buttonName, caption, open) = entries[i];
             var b = UiKit.Button(bar, buttonName, caption, ButtonStyle.Secondary, Anchor.Left, new Vector2(12f + i * (width + gap), 0f),
                 new Vector2(width, 48f)).Wire(open);
+            if (perRow < entries.Length)
+            {
+                b.Narrow = NarrowPlacement.At(Anchor.TopLeft, new Vector2(12f + i % perRow * (width + gap), 12f + i / perRow * 58f), new Vector2(width, 48f));
+            }
             b.Owner.SetActive(shown);
             buttons.Add(b.Owner);
         }

@@ -46,7 +46,9 @@ internal static class GarageEditors
     private static void BuildCostCard(Widget editors, MainGarageManager mgr)
     {
         var card = UiKit.Panel(editors, "customizationPanel", Anchor.BottomRight, new Vector2(-UiTheme.ScreenMargin, -UiTheme.ScreenMargin),
-            new Vector2(360f, 150f), floating: true);
+            new Vector2(360f, 156f), floating: true);
+        // It stands in the bottom corner: the view keeps clear of it by rising, not by giving up the right side.
+        card.ClearsViewFrom = ViewEdge.Bottom;
         UiKit.FadeIn(card);
         mgr.partNameLabel = UiKit.Label(card, "partNameLabel", "", UiTheme.BodySize, Anchor.TopLeft, new Vector2(20f, 14f), new Vector2(320f, 28f),
             bold: true, align: TextAlign.Left);
@@ -79,6 +81,7 @@ internal static class GarageEditors
     private static void BuildSelector(Widget editors, MainGarageManager mgr)
     {
         var sel = GarageWidgets.Box(editors, "selectorDotsParent", Anchor.Right, new Vector2(-UiTheme.ScreenMargin - 148f, -70f), new Vector2(64f, 330f));
+        sel.ClearsViewFrom = ViewEdge.Right;
         var back = UiKit.Panel(sel, "Back", Anchor.Stretch, Vector2.Zero, Vector2.Zero, UiTheme.PanelBackground, 32f);
         back.Fill();
         back.BlocksPointer = false;
@@ -111,21 +114,23 @@ internal static class GarageEditors
     private static void BuildMetalPresets(Widget editors, MainGarageManager mgr)
     {
         const int columns = 2;
+        const float button = 122f;
         var rows = (Presets.Length + columns - 1) / columns;
         // On the right: the picker that shades the chosen finish takes the left column.
         var card = UiKit.Panel(editors, "metalSelectorParent", Anchor.TopRight, new Vector2(-UiTheme.ScreenMargin, ColumnTop),
-            new Vector2(ColumnWidth, 56f + rows * 60f), floating: true);
+            new Vector2(14f * 2f + columns * button + 8f, 56f + rows * 60f), floating: true);
+        card.ClearsViewFrom = ViewEdge.Right;
         UiKit.Label(card, "Title", "金属漆", UiTheme.BodySize, Anchor.TopLeft, new Vector2(18f, 14f), new Vector2(200f, 28f), bold: true,
             align: TextAlign.Left);
         for (var i = 0; i < Presets.Length; i++)
         {
             var (name, caption, colour, metallic, multiplier) = Presets[i];
-            var b = UiKit.Button(card, name, "", ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(14f + i % columns * 138f, 52f + i / columns * 60f),
-                new Vector2(130f, 50f));
+            var b = UiKit.Button(card, name, "", ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(14f + i % columns * (button + 8f), 52f + i / columns * 60f),
+                new Vector2(button, 50f));
             var swatch = UiKit.Add<Sprite>(b, "Swatch", Anchor.Left, new Vector2(10f, 0f), new Vector2(30f, 30f));
             swatch.Shape = SpriteShape.Circle;
             swatch.Color = colour;
-            UiKit.Label(b, "Caption", caption, UiTheme.SmallSize, Anchor.Left, new Vector2(46f, 0f), new Vector2(80f, 40f), bold: true,
+            UiKit.Label(b, "Caption", caption, UiTheme.SmallSize, Anchor.Left, new Vector2(46f, 0f), new Vector2(button - 52f, 40f), bold: true,
                 color: b.TextColor, align: TextAlign.Left);
             var preset = b.Owner.AddComponent(new MetallicButton
             {
@@ -142,6 +147,7 @@ internal static class GarageEditors
     {
         var card = UiKit.Panel(editors, "rimSizeSetterParent", Anchor.Bottom, new Vector2(-120f, -UiTheme.ScreenMargin), new Vector2(560f, 96f),
             floating: true);
+        card.ClearsViewFrom = ViewEdge.Bottom;
         UiKit.Label(card, "Caption", "轮圈尺寸", UiTheme.SmallSize, Anchor.TopLeft, new Vector2(20f, 10f), new Vector2(200f, 22f),
             color: UiTheme.TextSecondary, align: TextAlign.Left);
         mgr.rimSizeLabel = UiKit.Label(card, "rimSizeLabel", "", UiTheme.BodySize, Anchor.TopRight, new Vector2(-20f, 8f), new Vector2(200f, 26f),
@@ -159,14 +165,15 @@ internal static class GarageEditors
 
     private static void BuildStance(Widget editors, MainGarageManager mgr)
     {
-        var card = UiKit.Panel(editors, "tuningStanceParent", Anchor.TopLeft, new Vector2(UiTheme.ScreenMargin, ColumnTop), new Vector2(380f, 200f),
+        var card = UiKit.Panel(editors, "tuningStanceParent", Anchor.TopLeft, new Vector2(UiTheme.ScreenMargin, ColumnTop), new Vector2(ColumnWidth, 200f),
             floating: true);
+        card.ClearsViewFrom = ViewEdge.Left;
         UiKit.Label(card, "Title", "姿态调校", UiTheme.BodySize, Anchor.TopLeft, new Vector2(20f, 14f), new Vector2(200f, 28f), bold: true,
             align: TextAlign.Left);
         var setter = card.Owner.AddComponent<TuningStanceSetter>();
         setter.mgm = mgr;
-        (setter.camberSlider, setter.camberPercentage) = SliderRow(card, "camberSlider", "外倾角", 56f);
-        (setter.heightSlider, setter.heightPercentage) = SliderRow(card, "heightSlider", "车身高度", 124f);
+        (setter.camberSlider, setter.camberPercentage) = SliderRow(card, "camberSlider", "外倾角", 56f, ColumnWidth);
+        (setter.heightSlider, setter.heightPercentage) = SliderRow(card, "heightSlider", "车身高度", 124f, ColumnWidth);
         card.Owner.SetActive(false);
         mgr.tuningStanceParent = card.Owner;
         mgr.tuningStanceSetter = setter;

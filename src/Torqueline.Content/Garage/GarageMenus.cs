@@ -25,6 +25,7 @@ internal static class GarageMenus
         var dialog = menu.Owner.AddComponent<UiDialog>();
         dialog.BackRequested.Add(() => mgr.EscapePressed());
         var card = UiKit.Panel(menu, "FirstMenuCard", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, 20f), new Vector2(320f, 420f), floating: true);
+        card.ClearsViewFrom = ViewEdge.Right;
         UiKit.FadeIn(card);
         GarageWidgets.SlideIn(card, new Vector2(120f, 0f)).Enabled = true;
         mgr.firstMenuCarLabel = UiKit.Label(card, "Caption", "", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 22f), new Vector2(272f, 22f),
@@ -59,6 +60,7 @@ internal static class GarageMenus
         dialog.BackRequested.Add(() => mgr.EscapePressed());
         var pivot = UiKit.Panel(menu, "driveModesPivot", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, 20f), new Vector2(380f, 400f), floating: true);
         pivot.BorderColor = UiTheme.Primary.WithAlpha(0.3f);
+        pivot.ClearsViewFrom = ViewEdge.Right;
         var slide = GarageWidgets.SlideIn(pivot, new Vector2(250f, 0f), 0.5f);
         slide.Enabled = true;
         mgr.driveModesPivot = pivot.Owner;

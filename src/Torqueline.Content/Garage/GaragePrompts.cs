@@ -51,7 +51,7 @@ internal static class GaragePrompts
     {
         var veil = GarageWidgets.Veil(canvas, "exitConfirmParent");
         var card = GarageWidgets.PopCard(veil, "exitConfirmPivot", new Vector2(520f, 260f), "退出游戏", out var dialog);
-        UiKit.Label(card, "Text", "确定要离开车库吗？进度已自动保存。", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 92f), new Vector2(460f, 30f),
+        UiKit.Label(card, "Text", "确定要退出游戏吗？进度已自动保存。", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 92f), new Vector2(460f, 30f),
             color: UiTheme.TextSecondary);
         dialog.BackButton = UiKit.Button(card, "CancelButton", "取消", ButtonStyle.Secondary, Anchor.BottomLeft, new Vector2(32f, -28f),
             new Vector2(212f, 52f)).Wire(mgr.CloseExitConfirm);
@@ -86,7 +86,8 @@ internal static class GaragePrompts
         var step = GarageWidgets.Group(card, name);
         UiKit.FadeIn(step);
         GarageWidgets.SlideIn(step, new Vector2(0f, 40f));
-        UiKit.Label(step, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 48f), new Vector2(520f, 40f), bold: true);
+        // Narrow enough to keep clear of the close cross in the card's corner.
+        UiKit.Label(step, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 48f), new Vector2(472f, 40f), bold: true);
         UiKit.Label(step, "Text", text, UiTheme.BodySize, Anchor.Top, new Vector2(0f, 108f), new Vector2(520f, 60f), color: UiTheme.TextSecondary);
         if (second is { } s)
         {

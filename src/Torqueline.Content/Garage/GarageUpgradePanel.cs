@@ -35,6 +35,7 @@ internal static class GarageUpgradePanel
         var height = RowsTop + Rows.Length * RowHeight + 20f;
         var card = UiKit.Panel(menu, "UpgradeCard", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, UiTheme.TopBarHeight / 2f),
             new Vector2(CardWidth, height), floating: true);
+        card.ClearsViewFrom = ViewEdge.Right;
         GarageWidgets.SlideIn(card, new Vector2(120f, 0f)).Enabled = true;
         UiKit.Label(card, "Title", "性能升级", UiTheme.SectionSize, Anchor.TopLeft, new Vector2(24f, 18f), new Vector2(300f, 36f), bold: true,
             align: TextAlign.Left);

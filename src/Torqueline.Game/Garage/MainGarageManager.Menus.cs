@@ -181,15 +181,14 @@ public sealed partial class MainGarageManager
     public float editorCameraScale = 1f;
 
     /// <summary>
-    /// An editor's view of the car, as <see cref="TweenCamera"/> takes it, at this garage's scale
-    /// (the sideways offset unscaled, so that a narrow window keeps the car in view). The offset is
-    /// mirrored: the editors stand on the left, so the car moves right.
+    /// An editor's view of the car, as <see cref="TweenCamera"/> takes it, at this garage's scale.
+    /// There is no sideways offset: the view steps aside from the editors' panels by itself.
     /// </summary>
     public void EditorCamera(float cameraCenterRotationY, float cameraObjectPositionZ, float cameraObjectPositionY, float cameraObjectPositionX,
         float cameraCenterRotationX)
     {
         var k = editorCameraScale;
-        TweenCamera(cameraCenterRotationY, cameraObjectPositionZ * k, cameraObjectPositionY * k, -cameraObjectPositionX, cameraCenterRotationX);
+        TweenCamera(cameraCenterRotationY, cameraObjectPositionZ * k, cameraObjectPositionY * k, 0f, cameraCenterRotationX);
     }
 
     public void SetActiveAllButtons(bool active)

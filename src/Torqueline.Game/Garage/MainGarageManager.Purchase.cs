@@ -105,6 +105,7 @@ public sealed partial class MainGarageManager
     public void NotEnoughCash()
     {
         OpenMarket();
+        SayWhatIsMissing();
         Hide(buyConfirmationParent);
     }
 

@@ -15,6 +15,9 @@ public sealed partial class MainGarageManager
     /// <summary>How many choices the open selector steps through.</summary>
     public int selectorCount;
 
+    /// <summary>Dots shown either side of the current one.</summary>
+    public const int ShownDots = 3;
+
     public string currentCustomizationName = "";
     public Button? selectorUpArrow, selectorDownArrow;
     public SceneObject? partSelectorDots, installedSprite;
@@ -84,7 +87,10 @@ public sealed partial class MainGarageManager
     {
         for (var i = 0; i < selectorDots.Count; i++)
         {
-            if (selectorDots[i].GetComponent<Sprite>() is { } s) s.Color = i == currentArrayNumber ? UiTheme.Primary : UiTheme.InnerPanelLight;
+            if (selectorDots[i].GetComponent<Sprite>() is not { } s) continue;
+            s.Color = i == currentArrayNumber ? UiTheme.Primary : UiTheme.InnerPanelLight;
+            // Only the dots near the current one show in the selector's window; the others wait off it.
+            s.Alpha = Math.Abs(i - currentArrayNumber) <= ShownDots ? 1f : 0f;
         }
         if (seconds <= 0f && partSelectorDots?.GetComponent<Widget>() is { } w) w.Offset = new Vector2(0f, -currentArrayNumber * dotDistance);
         else SlideTo(partSelectorDots, 0f, currentArrayNumber * dotDistance, seconds);

@@ -1,6 +1,7 @@
 using Torqueline.Game.Links;
 using Torqueline.Game.Notices;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
@@ -15,7 +16,11 @@ public sealed partial class MainGarageManager
     public const float MileFactor = SpeedUnits.MilesPerKilometre;
 
     /// <summary>Ends the application. Set by the host.</summary>
-    public static Action? QuitApplication;
+    public static Action? QuitApplication
+    {
+        get => AppExit.Quit;
+        set => AppExit.Quit = value;
+    }
 
     public Button? kmButton, mileButton, lowGraphicsButton, mediumGraphicsButton, highGraphicsButton;
     public Button? arrowsControllerButton, steeringControllerButton, tiltControllerButton;

@@ -63,6 +63,10 @@ public sealed class PurchaseTests
         Assert.Equal(29999, rig.Cash);
         Assert.Equal(0, store.ReadInt("020"));
         Assert.False(rig.Shown(g.mainMenuParent));
+        // The shop says as it opens how much the car still needs.
+        var shop = ShopManager.Current!;
+        Assert.True(shop.noticeParent!.ActiveInHierarchy);
+        Assert.Equal("还差 1 现金才能买下这辆车。看视频或用钻石兑换都能补足。", shop.noticeLabel!.Text);
 
         ShopManager.Current!.CloseMarket();
         rig.Frames(2);
@@ -102,6 +106,12 @@ public sealed class PurchaseTests
         Assert.True(ShopManager.IsOpen);
         Assert.Equal(39, rig.Diamonds);
         Assert.False(rig.Shown(rig.Garage.buyConfirmationParent));
+        Assert.Equal("还差 1 颗钻石才能买下这辆车。看视频可以免费领取钻石。", ShopManager.Current!.noticeLabel!.Text);
+
+        // Opened from the top bar, the shop has nothing to say.
+        ShopManager.Current.CloseMarket();
+        rig.Garage.OpenMarket();
+        Assert.False(ShopManager.Current.noticeParent!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class MapMenuTests
 
     private static void Open(GarageRig rig)
     {
-        rig.Click("MenuButton3");
+        rig.Click("MapsMenuButton");
         rig.Frames(40);
         Assert.Equal(GarageMenus.Maps, rig.Garage.currentMenu);
     }
@@ -79,7 +79,7 @@ public sealed class MapMenuTests
         rig.Frames(20);
         Assert.True(rig.Shown(g.buyConfirmationParent));
         Assert.Equal("30,000", g.buyPriceLabel!.Text);
-        Assert.Equal(MainGarageManager.UnlockMapQuestion, g.buyTitleLabel!.Text);
+        Assert.Equal(MainGarageManager.UnlockMapQuestion, g.buyConfirmationTitleLabel!.Text);
         g.ConfirmYes();
         rig.Frames(2);
         Assert.Equal(70000, rig.Cash);

@@ -21,7 +21,7 @@ public sealed partial class MenuController
         // Car condition.
         "BurnedTires", "RepairCar", "CrashedCarFinished",
         // Event courses.
-        "FalledFromParkour", "ActivateReturnParkourAdvisor", "DisableReturnParkourAdvisor",
+        nameof(FalledFromParkour), nameof(ActivateReturnParkourAdvisor), nameof(DisableReturnParkourAdvisor),
         // Zones: map areas, gravity and reverb.
         "EnableCity", "DisableCity", "EnablePort", "DisablePort", "EnableAirport", "DisableAirport", "EnableOffroad", "DisableOffroad",
         "ActivateTerrain", "DisableTerrain", "ActivateCityProps", "DisableCityProps", "EnterNoGravityZone", "ExitNoGravityZone",
@@ -39,6 +39,7 @@ public sealed partial class MenuController
         ops.Define(nameof(SaveGame), SaveGame);
         ops.Define(nameof(PauseGame), PauseGame);
         ops.Define(nameof(PlayGame), PlayGame);
+        DefineEventOperations(ops);
         foreach (var name in NamedOperations)
         {
             if (ops.Has(name)) continue;
@@ -50,21 +51,7 @@ public sealed partial class MenuController
     private void NotBuilt(string operation) =>
         Log.Once("play:notbuilt:" + operation, LogLevel.Info, $"The play controller's '{operation}' is not built yet; the map called it and nothing happened");
 
-    public void EventInfo(SceneObject eventPropertiesObject) => NotBuilt(nameof(EventInfo));
-
-    public void StreetShowPointUp(int points) => NotBuilt(nameof(StreetShowPointUp));
-
-    public void StreetShowPointDown(int points) => NotBuilt(nameof(StreetShowPointDown));
-
     public void ShopTrigger(string shopName, bool stayingInside) => NotBuilt(nameof(ShopTrigger));
-
-    public void ActivateEventTriggerParent() => NotBuilt(nameof(ActivateEventTriggerParent));
-
-    public void CancelEventTrigger() => NotBuilt(nameof(CancelEventTrigger));
-
-    public void SpeedCamera() => NotBuilt(nameof(SpeedCamera));
-
-    public void MoveCheckpointCollider() => NotBuilt(nameof(MoveCheckpointCollider));
 
     public void CrashedCar(float intensity) => NotBuilt(nameof(CrashedCar));
 

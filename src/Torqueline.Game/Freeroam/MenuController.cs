@@ -98,6 +98,8 @@ public sealed partial class MenuController : Component
             defMaxFOV = rig.TPSMaximumFOV;
         }
         if (musicAudioSource != null) musicAudioSource.Volume = StoredVolume();
+        // The player's event level starts from the league stored by the last league check.
+        eventLevel = p.Read(ProfileKeys.CurrentEventLevel(player));
         eventLevelNoZero = Math.Clamp(eventLevel, 1, 10);
         DisableHeadLights();
         if (p.Read(ProfileKeys.DistanceUnit(player)) == "Mile") UseMile();

@@ -176,9 +176,9 @@ public sealed class CarCollisionTests
     }
 
     [Theory]
-    [InlineData(TriggerTags.PointBox, CarCollision.PointBoxPath, "StreetShowPointUp")]
-    [InlineData(TriggerTags.AntiBox, CarCollision.AntiBoxPath, "StreetShowPointDown")]
-    public void A_point_box_is_knocked_loose_slows_the_car_and_scores(string tag, string loose, string operation)
+    [InlineData(TriggerTags.PointBox, CarCollision.PointBoxPath, 300)]
+    [InlineData(TriggerTags.AntiBox, CarCollision.AntiBoxPath, -300)]
+    public void A_point_box_is_knocked_loose_slows_the_car_and_scores(string tag, string loose, int points)
     {
         var log = new MemoryLogSink();
         Log.ResetOnce();
@@ -196,7 +196,7 @@ public sealed class CarCollisionTests
             Assert.Single(made);
             Assert.Equal(box.Transform.LocalScale, made[0].Transform.LocalScale);
             Assert.True(Vector3.Dot(body.Velocity, TheManager.carObject.Transform.Forward) < 20f);
-            Assert.Contains(log.Lines, l => l.Message.Contains("'" + operation + "'", StringComparison.Ordinal));
+            Assert.Equal(points, _rig.Play.smashPoints);
         }
         finally
         {
@@ -208,10 +208,7 @@ public sealed class CarCollisionTests
     {
         { TriggerTags.Cash, "GeneralCash" },
         { TriggerTags.Tnt, "CrashedCar" },
-        { TriggerTags.Checkpoint, "MoveCheckpointCollider" },
-        { TriggerTags.Event, "ActivateEventTriggerParent" },
         { TriggerTags.Shop, "ShopTrigger" },
-        { TriggerTags.SpeedCamera, "SpeedCamera" },
         { TriggerTags.LockedMap, "LockedMapInfo" },
         { TriggerTags.Item, "GeneralItem" },
         { TriggerTags.Diamond, "DiamondCollect" },
@@ -232,7 +229,7 @@ public sealed class CarCollisionTests
             v.AddComponent<LockedMapKeeper>();
             v.AddComponent<EventProperties>();
             Car.EnterVolume(v);
-            Assert.Contains(log.Lines, l => l.Message.Contains("'" + operation + "'", StringComparison.Ordinal));
+            Assert.Equal(points, _rig.Play.smashPoints);
         }
         finally
         {

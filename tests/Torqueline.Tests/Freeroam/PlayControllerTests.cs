@@ -420,6 +420,10 @@ public sealed class PlayControllerTests
     {
         var rig = new PlayRig();
         var mc = rig.Play;
+        Assert.Equal(0, mc.eventLevel);
+        mc.OpenMessage("123456789012");
+        Assert.Equal(6f, mc.messageLabel!.GetComponent<TweenAlpha>()!.Duration);
+        mc.eventLevel = 1;
         mc.OpenMessage("123456789012");
         Assert.True(rig.Shown(mc.messageParent));
         Assert.Equal("123456789012", mc.messageLabel!.Text);

@@ -129,9 +129,10 @@ public sealed partial class MenuController
     /// The too-slow notice's offer: the camera's requirement 10 lower for this league, for as many
     /// diamonds as the event level; without the diamonds the market opens.
     /// </summary>
-    public void LowerSpeed()
+    public void LowerSpeed() => LowerSpeed(_slowCamera);
+
+    public void LowerSpeed(EventProperties? ep)
     {
-        var ep = _slowCamera;
         if (ep == null || ep.IsDestroyed) return;
         var keeper = ep.Owner.GetComponent<SpeedCameraKeeper>();
         if (keeper == null || !EventRules.CanLowerFurther(keeper.requiredSpeed)) return;

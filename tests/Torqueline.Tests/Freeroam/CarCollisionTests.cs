@@ -229,7 +229,7 @@ public sealed class CarCollisionTests
             v.AddComponent<LockedMapKeeper>();
             v.AddComponent<EventProperties>();
             Car.EnterVolume(v);
-            Assert.Equal(points, _rig.Play.smashPoints);
+            Assert.Contains(log.Lines, l => l.Message.Contains("'" + operation + "'", StringComparison.Ordinal));
         }
         finally
         {

@@ -19,5 +19,6 @@ public static class ContentCatalog
         Config.LinkContent.Register(runtime);
         AiCars.AiLoopScene.Register(runtime);
         Scenes.TestTrack.TestTrackScene.Register(runtime);
+        Maps.MapRegistrations.Register(runtime);
     }
 }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Torqueline.Content.Maps.Roads;
+using Torqueline.Content.Scenes.TestTrack;
+using Torqueline.Game.Controls;
+using Torqueline.Game.Freeroam;
+using Torqueline.Game.Garage;
+using Torqueline.Game.Profile;
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Diagnostics;
+using Torqueline.Platform.Rendering;
+
+namespace Torqueline.Content.Maps;
+
+/// <summary>
+/// What every map scene shares: its daylight, the set-up object with the area holders, the
+/// ground that never switches off, and at the end the player's car with its driver's seat.
+/// </summary>
+public static class MapScene
+{
+    /// <summary>How far the chase camera sees on a map until the graphics level sets it.</summary>
+    public const float ViewDistance = 600f;
+
+    public static readonly Dictionary<MapArea, string> HolderNames = new()
+    {
+        [MapArea.City] = "cityParent",
+        [MapArea.Port] = "portParent",
+        [MapArea.Airport] = "airportParent",
+        [MapArea.Offroad] = "offroadParent",
+        [MapArea.CityDetails] = "cityDetailsParent",
+        [MapArea.CityOffroad] = "cityOffroadConnection",
+        [MapArea.CityAirport] = "cityAirportConnection",
+        [MapArea.AirportOffroad] = "airportOffroadConnection",
+        [MapArea.PortCity] = "portCityConnection",
+    };
+
+    /// <summary>Sky, haze and the sun; returns the sun.</summary>
+    public static Light Daylight(GameRuntime rt, MapLook look)
+    {
+        var r = rt.Render;
+        r.SkyTop = look.SkyTop;
+        r.SkyHorizon = look.SkyHorizon;
+        r.FogEnabled = true;
+        r.FogColor = look.Fog;
+        r.FogStart = look.FogStart;
+        r.FogEnd = look.FogEnd;
+        r.AmbientColor = look.Ambient;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(look.SunDirection), Vector3.UnitY);
+        var light = sun.AddComponent(new Light { Type = LightType.Directional, Color = look.Sun, Intensity = 1f, Shadows = LightShadows.Soft });
+        var fill = new SceneObject("SkyFill");
+        fill.Transform.Rotation = MathUtil.LookRotation(new Vector3(-0.5f, -0.45f, -0.55f), Vector3.UnitY);
+        fill.AddComponent(new Light { Type = LightType.Directional, Color = new Color(0.55f, 0.65f, 0.85f), Intensity = 0.3f });
+        return light;
+    }
+
+    /// <summary>The set-up object, the ground holder and the holders of colliders and places.</summary>
+    public static (GamePlayManager Gpm, MapBuild Build) Begin(GameRuntime rt, MapLayout layout, string cashFolder)
+    {
+        var gpmObject = new SceneObject("GamePlayManager");
+        var gpm = gpmObject.AddComponent<GamePlayManager>();
+        gpm.cashLayoutFolder = cashFolder;
+        gpm.directionalLight = Daylight(rt, layout.Look);
+        gpm.mainBuildingMaterial = MapMaterials.Shared.Buildings;
+        gpm.mainBuildingAtlasDay = rt.Resources.Load<Texture>(GamePlayManager.DayAtlasResource);
+        gpm.mainBuildingAtlasNight = rt.Resources.Load<Texture>(GamePlayManager.NightAtlasResource);
+        var ground = new SceneObject("Ground");
+        var build = new MapBuild(layout, area => area == MapArea.Ground ? ground : Holder(gpm, area))
+        {
+            GroundColliders = new SceneObject("GroundColliders", ground.Transform),
+            Places = new SceneObject("Places"),
+        };
+        var events = new SceneObject("eventsParent");
+        gpm.eventsParent = events;
+        var start = new SceneObject("CarStartPosition");
+        var spot = MapSpots.For(layout);
+        start.Transform.SetPositionAndRotation(spot.Position with { Y = layout.SurfaceHeight(spot.Position) + 0.05f }, Geo.YawRotation(spot.Yaw));
+        gpm.carStartPositionMain = start.Transform;
+        return (gpm, build);
+    }
+
+    /// <summary>The switchable holder of an area, kept in the set-up's field of the same name.</summary>
+    private static SceneObject Holder(GamePlayManager gpm, MapArea area)
+    {
+        var o = new SceneObject(HolderNames.TryGetValue(area, out var n) ? n : area.ToString());
+        switch (area)
+        {
+            case MapArea.City: gpm.cityParent = o; break;
+            case MapArea.Port: gpm.portParent = o; break;
+            case MapArea.Airport: gpm.airportParent = o; break;
+            case MapArea.Offroad: gpm.offroadParent = o; break;
+            case MapArea.CityDetails: gpm.cityDetailsParent = o; break;
+            case MapArea.CityOffroad: gpm.cityOffroadConnection = o; break;
+            case MapArea.CityAirport: gpm.cityAirportConnection = o; break;
+            case MapArea.AirportOffroad: gpm.airportOffroadConnection = o; break;
+            case MapArea.PortCity: gpm.portCityConnection = o; break;
+        }
+        return o;
+    }
+
+    /// <summary>The player's car where the set-up says, the test-drive seat and, for a look from above, a camera high over the map.</summary>
+    public static void Finish(GameRuntime rt, MapLayout layout, GamePlayManager gpm)
+    {
+        gpm.CollectNightObjects();
+        // By day the night-only lights are off; the time of day switches them later.
+        foreach (var o in gpm.nightObjects) o.SetActive(false);
+        foreach (var d in gpm.detailAreas)
+        {
+            if (d.Transform.Children.Count > 0) d.Transform.Children[0].Owner.SetActive(false);
+        }
+        var controller = TestTrackScene.BuildPlayerCar(rt, gpm.carStartPositionMain!);
+        var rig = TheManager.vck_camera;
+        var cam = rig?.Owner.GetComponentInChildren<Camera>(includeInactive: true);
+        TheManager.mainGamePlayCam = cam;
+        TheManager.cameraPosition = cam?.Transform;
+        if (cam != null) cam.FarClip = ViewDistance;
+        var miles = PrefsStore.Current.Read(ProfileKeys.DistanceUnit(TheManager.currentPlayerName)) == "Mile";
+        if (controller != null) controller.MileMultiplier = miles ? MainGarageManager.MileFactor : 1f;
+        var driver = new SceneObject("Driver").AddComponent(new TestTrackDriver { Controller = controller, Rig = rig, SpeedUnit = miles ? "mph" : "km/h" });
+        driver.SpeedLabel = Label("SpeedReadout", new Vector2(1240f, 620f), 44f, 1f);
+        driver.GearLabel = Label("GearReadout", new Vector2(1240f, 674f), 20f, 1f);
+        Label("Controls", new Vector2(24f, 20f), 16f, 0f).Text =
+            "W/S 或方向键：油门、刹车   A/D：转向   空格：手刹   Shift：氮气   C：视角   R：复位   Esc：返回车库";
+        if (TheManager.trafficMode && TheManager.carObject != null)
+        {
+            if (rt.Resources.Instantiate(Traffic.TrafficSpawner.ResourcePath, TheManager.carObject.Transform) == null)
+                Log.Once("traffic-missing", LogLevel.Warning, "The traffic spawner resource is missing; the map runs without traffic");
+        }
+        if (MapSpots.For(layout).Overview) Overview(rt, layout, cam);
+    }
+
+    private static void Overview(GameRuntime rt, MapLayout layout, Camera? chase)
+    {
+        if (chase != null) chase.Enabled = false;
+        rt.Render.FogEnabled = false;
+        var o = new SceneObject("OverviewCamera");
+        var cam = o.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.NearClip = 20f;
+        cam.FarClip = 6000f;
+        var h = layout.HalfExtent;
+        o.Transform.Position = new Vector3(0f, h * 1.35f, -h * 1.45f);
+        o.Transform.LookAt(new Vector3(0f, 0f, -h * 0.05f));
+    }
+
+    private static OverlayText Label(string name, Vector2 at, float size, float align) =>
+        new SceneObject(name).AddComponent(new OverlayText { Position = at, Size = size, Bold = size > 30f, AlignX = align, Color = Color.White });
+}

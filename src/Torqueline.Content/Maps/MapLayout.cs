@@ -120,6 +120,17 @@ public abstract class MapLayout
     {
         var nodeHeight = new Dictionary<RoadNode, float>();
         foreach (var n in Graph.Nodes) nodeHeight[n] = OnFlat(n.Position) ? 0f : Height.Sample(n.Position.X, n.Position.Z);
+        // A jump's lip takes the ground's height a little way back from the gap, not the gap's edge.
+        foreach (var n in Graph.Nodes)
+        {
+            if (!n.Edges.Exists(e => e.Kind == RoadKind.Jump)) continue;
+            var road = n.Edges.FirstOrDefault(e => e.Kind != RoadKind.Jump);
+            if (road == null) continue;
+            var back = road.From == n ? road.Points[Math.Min(3, road.Points.Length - 1)] : road.Points[Math.Max(0, road.Points.Length - 4)];
+            var away = Vector3.Normalize((back - n.Position) with { Y = 0f });
+            var probe = n.Position + away * 14f;
+            nodeHeight[n] = Height.Sample(probe.X, probe.Z);
+        }
         foreach (var e in Graph.Edges)
         {
             var pts = e.Points;
@@ -144,6 +155,7 @@ public abstract class MapLayout
     private void LayGroundUnderRoads()
     {
         const float reach = 18f;
+        var bed = CellSize * 0.55f;
         var h = Height;
         var best = new float[h.Heights.Length];
         var target = new float[h.Heights.Length];
@@ -158,8 +170,8 @@ public abstract class MapLayout
             {
                 var p = e.Points[i];
                 if (OnFlat(p) && !e.Bridge) continue;
-                if (lips.Exists(l => new Vector2(l.X - p.X, l.Z - p.Z).Length() < 14f)) continue;
-                var r = half + reach;
+                var nearLip = lips.Exists(l => new Vector2(l.X - p.X, l.Z - p.Z).Length() < 16f);
+                var r = half + bed + reach;
                 var ix0 = (int)MathF.Floor((p.X - r - h.MinX) / h.Cell);
                 var iz0 = (int)MathF.Floor((p.Z - r - h.MinZ) / h.Cell);
                 var ix1 = (int)MathF.Ceiling((p.X + r - h.MinX) / h.Cell);
@@ -171,6 +183,8 @@ public abstract class MapLayout
                         var v = h.Vertex(ix, iz);
                         var d = new Vector2(v.X - p.X, v.Z - p.Z).Length() - half;
                         var k = iz * (h.CellsX + 1) + ix;
+                        // Near a jump's lip the road may cut the ground down but never fill the gap in.
+                        if (nearLip && h.Heights[k] < p.Y - GroundBelowRoad) continue;
                         if (d < best[k])
                         {
                             best[k] = d;
@@ -183,10 +197,11 @@ public abstract class MapLayout
         for (var k = 0; k < best.Length; k++)
         {
             if (best[k] == float.MaxValue) continue;
-            var w = 1f - Smooth(MathF.Max(best[k], 0f) / reach);
+            // Under the road and a cell's width beside it the ground lies just below the surface, so
+            // no cell between two of its corners can rise through it; further out it eases back.
+            var w = 1f - Smooth(MathF.Max(best[k] - bed, 0f) / reach);
             var raw = h.Heights[k];
-            // Beside a road the ground may rise or fall towards it; under the road it lies just below.
-            h.Heights[k] = best[k] <= 0f ? target[k] : raw + (target[k] - raw) * w;
+            h.Heights[k] = best[k] <= bed ? target[k] : raw + (target[k] - raw) * w;
         }
     }
 

@@ -72,10 +72,22 @@ public static class MapScene
         var events = new SceneObject("eventsParent");
         gpm.eventsParent = events;
         var start = new SceneObject("CarStartPosition");
-        var spot = MapSpots.For(layout);
-        start.Transform.SetPositionAndRotation(spot.Position with { Y = layout.SurfaceHeight(spot.Position) + 0.05f }, Geo.YawRotation(spot.Yaw));
+        var (at, yaw) = OnRoad(layout, MapSpots.For(layout));
+        start.Transform.SetPositionAndRotation(at with { Y = at.Y + 0.05f }, Geo.YawRotation(yaw));
         gpm.carStartPositionMain = start.Transform;
         return (gpm, build);
+    }
+
+    /// <summary>A spot moved onto the nearest road's right-hand lane, facing along the road the way the spot faces.</summary>
+    public static (Vector3 Position, float Yaw) OnRoad(MapLayout layout, MapSpot spot)
+    {
+        var road = layout.Graph.Nearest(spot.Position);
+        if (road.Edge == null || spot.Overview) return (spot.Position with { Y = layout.SurfaceHeight(spot.Position) }, spot.Yaw);
+        var facing = new Vector3(MathF.Sin(spot.Yaw), 0f, MathF.Cos(spot.Yaw));
+        var along = Vector3.Dot(road.Direction, facing) >= 0f ? road.Direction : -road.Direction;
+        var right = new Vector3(along.Z, 0f, -along.X);
+        var p = road.Position + right * road.Edge.LaneWidth * 0.5f;
+        return (p with { Y = road.Position.Y }, Geo.Yaw(along));
     }
 
     /// <summary>The switchable holder of an area, kept in the set-up's field of the same name.</summary>

@@ -37,7 +37,7 @@ public static class CityBuilder
 
     public static void Ground(MapBuild b, FlatZone zone)
     {
-        var grass = new Color(0.36f, 0.52f, 0.24f);
+        var grass = new Color(0.42f, 0.62f, 0.25f);
         for (var x = zone.MinX; x < zone.MaxX - 0.01f; x += b.Layout.TileSize)
         {
             for (var z = zone.MinZ; z < zone.MaxZ - 0.01f; z += b.Layout.TileSize)

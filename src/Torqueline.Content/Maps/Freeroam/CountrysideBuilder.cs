@@ -82,11 +82,11 @@ public static class CountrysideBuilder
     {
         var r = b.Random;
         var h = b.Layout.HalfExtent;
-        for (var k = 0; k < 2600; k++)
+        for (var k = 0; k < 5000; k++)
         {
             var p = new Vector3(r.Range(-h, h), 0f, r.Range(-h, h));
             var wood = Perlin.Noise(p.X / 180f + 40f, p.Z / 180f + 11f);
-            if (r.NextFloat() > (wood > 0.55f ? 0.8f : 0.12f)) continue;
+            if (r.NextFloat() > (wood > 0.52f ? 0.75f : 0.08f)) continue;
             if (b.Layout.InFlatZone(p.X, p.Z, 10f) || b.Layout.InWater(p.X, p.Z, 8f)) continue;
             if (Vector3.Distance(p with { Y = 0f }, Farm with { Y = 0f }) < 70f) continue;
             var road = b.Graph.Nearest(p);

@@ -24,21 +24,42 @@ public static class FreeroamPlaces
         Locked(b);
         Details(b, gpm);
         Starters(b, gpm);
-        PlaceKit.Interactive(b, "TunnelReverb", new Vector3(RingWest, 3f, -100f), new Vector3(18f, 6f, 150f), 0f, "AudioReverbZoneEnter", "AudioReverbZoneExit");
+        PlaceKit.Interactive(b, "TunnelReverb", new Vector3(RingWest, 3f, -100f), new Vector3(17f, 5f, 150f), 0f, "AudioReverbZoneEnter", "AudioReverbZoneExit");
     }
 
-    /// <summary>One volume over each area: entering shows it, leaving hides it.</summary>
+    /// <summary>
+    /// Gates across each road between two areas, held clear of the road and of anything solid
+    /// (a volume resting on static shapes is tested against them every step): nearer the border
+    /// each side's gate shows its own area, further in it hides the area behind.
+    /// </summary>
     private static void AreaBorders(MapBuild b, FreeroamLayout l)
     {
-        Zone(b, "CityZone", l.City.Centre, l.City.Size, "EnableCity", "DisableCity");
-        Zone(b, "PortZone", l.Port.Centre, l.Port.Size, "EnablePort", "DisablePort");
-        Zone(b, "AirportZone", l.Airport.Centre, l.Airport.Size, "EnableAirport", "DisableAirport");
-        Zone(b, "OffroadZoneWest", new Vector3(-780f, 0f, 220f), new Vector3(440f, 0f, 1560f), "EnableOffroad", "DisableOffroad");
-        Zone(b, "OffroadZoneNorth", new Vector3(200f, 0f, 800f), new Vector3(1520f, 0f, 400f), "EnableOffroad", "DisableOffroad");
+        foreach (var e in l.Graph.Edges)
+        {
+            var pair = e.Name switch
+            {
+                "CanalBridge" => ("City", "Port"),
+                "AirportRoad" => ("City", "Airport"),
+                "AirfieldRoad" => ("Airport", "Offroad"),
+                "WestRoad" => ("City", "Offroad"),
+                "NorthTrack" => ("Offroad", "City"),
+                "RidgeTrack" => ("Offroad", "City"),
+                _ => ((string, string)?)null,
+            };
+            if (pair is not var (from, to)) continue;
+            Gate(b, e, 0.1f, "Disable" + to, $"{e.Name}_{from}Inner");
+            Gate(b, e, 0.3f, "Enable" + from, $"{e.Name}_{from}Side");
+            Gate(b, e, 0.7f, "Enable" + to, $"{e.Name}_{to}Side");
+            Gate(b, e, 0.9f, "Disable" + from, $"{e.Name}_{to}Inner");
+        }
     }
 
-    private static void Zone(MapBuild b, string name, Vector3 centre, Vector3 size, string enter, string exit) =>
-        PlaceKit.Interactive(b, name, centre + new Vector3(0f, 40f, 0f), new Vector3(size.X, 100f, size.Z), 0f, enter, exit);
+    private static void Gate(MapBuild b, RoadEdge e, float t, string enter, string name)
+    {
+        var i = Math.Clamp((int)(t * (e.Points.Length - 1)), 0, e.Points.Length - 1);
+        var p = e.Points[i];
+        PlaceKit.Interactive(b, name, p + new Vector3(0f, 3f, 0f), new Vector3(e.Width + 16f, 4f, 1.5f), Geo.Yaw(e.Direction(i)), enter, "");
+    }
 
     private static void RestartZones(MapBuild b, FreeroamLayout l)
     {
@@ -57,17 +78,25 @@ public static class FreeroamPlaces
                 var x1 = along ? w.MaxX : w.MinX + (w.MaxX - w.MinX) * c;
                 var z0 = along ? w.MinZ + (w.MaxZ - w.MinZ) * a : w.MinZ;
                 var z1 = along ? w.MinZ + (w.MaxZ - w.MinZ) * c : w.MaxZ;
-                var top = w.Level + 0.4f;
-                PlaceKit.RestartZone(b, $"WaterRestart{k++}", new Vector3((x0 + x1) * 0.5f, (top + w.Floor) * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, top - w.Floor, z1 - z0));
+                // From just under the surface to just above the floor: clear of the floor, the quays and the shore.
+                var top = w.Level - 0.2f;
+                var bottom = w.Floor + 1f;
+                PlaceKit.RestartZone(b, $"WaterRestart{k++}", new Vector3((x0 + x1) * 0.5f, (top + bottom) * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0 - 2f, top - bottom, z1 - z0 - 2f));
             }
         }
         // Under the whole map, for anything that finds a way through, and past each edge wall.
-        PlaceKit.RestartZone(b, "BelowMap", new Vector3(0f, -30f, 0f), new Vector3(2600f, 10f, 2600f));
+        for (var i = 0; i < 4; i++)
+        {
+            for (var j = 0; j < 4; j++)
+            {
+                PlaceKit.RestartZone(b, $"BelowMap{i}{j}", new Vector3(-975f + i * 650f, -40f, -975f + j * 650f), new Vector3(650f, 10f, 650f));
+            }
+        }
+        // Past the edge walls, above the rim's hills, for a car that flies over them.
         var h = l.HalfExtent;
-        PlaceKit.RestartZone(b, "PastWestEdge", new Vector3(-h - 40f, 20f, 0f), new Vector3(60f, 200f, h * 2.4f));
-        PlaceKit.RestartZone(b, "PastNorthEdge", new Vector3(0f, 20f, h + 40f), new Vector3(h * 2.4f, 200f, 60f));
-        PlaceKit.RestartZone(b, "PastSouthEdge", new Vector3(0f, 20f, -h - 40f), new Vector3(h * 2.4f, 200f, 60f));
-        PlaceKit.RestartZone(b, "GullyFloor", new Vector3(GullyX, 2f, 880f), new Vector3(14f, 6f, 200f));
+        PlaceKit.RestartZone(b, "PastWestEdge", new Vector3(-h - 40f, 130f, 0f), new Vector3(60f, 140f, h * 2.4f));
+        PlaceKit.RestartZone(b, "PastNorthEdge", new Vector3(0f, 130f, h + 40f), new Vector3(h * 2.4f, 140f, 60f));
+        PlaceKit.RestartZone(b, "PastSouthEdge", new Vector3(0f, 130f, -h - 40f), new Vector3(h * 2.4f, 140f, 60f));
     }
 
     /// <summary>The street-show plaza: rows of point boxes with a few anti boxes among them.</summary>
@@ -103,7 +132,7 @@ public static class FreeroamPlaces
         PropKit.Ramp(b, MapArea.City, new Vector3(-50f, 0f, 460f), 0f, 7f, 12f, 2f, ramp);
         PropKit.Ramp(b, MapArea.Port, new Vector3(815f, 0f, 60f), 0f, 9f, 55f, 13f, ramp);
         // Over the apron's far end the car floats.
-        PlaceKit.Interactive(b, "NoGravityZone", new Vector3(420f, 12f, ApronZ + 50f), new Vector3(60f, 24f, 60f), 0f, "EnterNoGravityZone", "ExitNoGravityZone");
+        PlaceKit.Interactive(b, "NoGravityZone", new Vector3(412f, 16f, ApronZ + 50f), new Vector3(56f, 24f, 56f), 0f, "EnterNoGravityZone", "ExitNoGravityZone");
         PropKit.Ramp(b, MapArea.Airport, new Vector3(360f, 0f, ApronZ + 50f), MathF.PI * 0.5f, 10f, 12f, 3f, new Color(0.6f, 0.3f, 0.9f));
         var boost = MeshBuilder.CreateBox(new Vector3(6f, 0.02f, 8f), "BoostStrip");
         var k = 0;
@@ -158,11 +187,11 @@ public static class FreeroamPlaces
         foreach (var (name, at, colour) in new[] { ("TuningShop", new Vector3(-150f, CityBuilder.Kerb, 105.5f), new Color(1f, 0.4f, 0.1f)),
                      ("CarShop", new Vector3(150f, CityBuilder.Kerb, -94.5f), new Color(0.2f, 0.6f, 1f)) })
         {
-            var o = PlaceKit.Tagged(b, name, TriggerTags.Shop, at + new Vector3(0f, 1.5f, 1.5f), new Vector3(8f, 3f, 3f));
+            var o = PlaceKit.Tagged(b, name, TriggerTags.Shop, at + new Vector3(0f, 1.8f, 1.5f), new Vector3(8f, 3f, 3f));
             o.Name = name;
             PropKit.LitSign(b, MapArea.City, at + new Vector3(0f, 6f, 2.6f), -Vector3.UnitZ, 9f, 2f, colour);
             var pad = new SceneObject("Door", o.Transform);
-            pad.Transform.LocalPosition = new Vector3(0f, -1.45f, 0f);
+            pad.Transform.LocalPosition = new Vector3(0f, -1.75f, 0f);
             var r = pad.AddComponent<MeshRenderer>();
             r.Mesh = new MeshBuilder().Box(new Vector3(8f, 0.04f, 3f), default, colour).ToMesh("ShopPad");
             r.Material = b.Materials.Glow;
@@ -213,7 +242,7 @@ public static class FreeroamPlaces
         var holder = new SceneObject("DetailAreas", b.Places!.Transform);
         gpm.detailAreasParent = holder;
         var crate = MeshBuilder.CreateBox(new Vector3(1.2f, 1.2f, 1.2f), "Crate");
-        foreach (var (name, centre, size) in new[] { ("PlazaMarket", new Vector3(-50f, 3f, 50f), new Vector3(90f, 8f, 90f)), ("PortOffice", new Vector3(645f, 3f, 360f), new Vector3(100f, 8f, 60f)) })
+        foreach (var (name, centre, size) in new[] { ("PlazaMarket", new Vector3(-50f, 3.5f, 50f), new Vector3(40f, 6f, 40f)), ("PortOffice", new Vector3(645f, 3.5f, 370f), new Vector3(100f, 6f, 20f)) })
         {
             var area = b.Volume(holder.Transform, name, TriggerTags.DetailArea, centre, size);
             var detail = new SceneObject("Detail", area.Transform);

@@ -73,14 +73,14 @@ public static class PlaceKit
     /// <summary>A bank note floating over the road, turning; the volume is the pickup.</summary>
     public static SceneObject Cash(MapBuild b, Transform parent, Vector3 at)
     {
-        var o = b.Volume(parent, "Cash", TriggerTags.Cash, at + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        var o = b.Volume(parent, "Cash", TriggerTags.Cash, at + new Vector3(0f, 1.3f, 0f), new Vector3(2f, 2f, 2f));
         Visual(o, Bill, new Color(0.3f, 0.85f, 0.35f));
         return o;
     }
 
     public static SceneObject Diamond(MapBuild b, Transform parent, Vector3 at, string id)
     {
-        var o = b.Volume(parent, "Diamond" + id, TriggerTags.Diamond, at + new Vector3(0f, 1.2f, 0f), new Vector3(2f, 2.4f, 2f));
+        var o = b.Volume(parent, "Diamond" + id, TriggerTags.Diamond, at + new Vector3(0f, 1.5f, 0f), new Vector3(2f, 2.4f, 2f));
         o.AddComponent(new DiamondProperties { diamondID = id });
         Visual(o, Gem, new Color(0.45f, 0.85f, 1f));
         return o;
@@ -88,7 +88,7 @@ public static class PlaceKit
 
     public static SceneObject Item(MapBuild b, Transform parent, Vector3 at, string type, string id)
     {
-        var o = b.Volume(parent, $"Item{type}{id}", TriggerTags.Item, at + new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f));
+        var o = b.Volume(parent, $"Item{type}{id}", TriggerTags.Item, at + new Vector3(0f, 1.3f, 0f), new Vector3(2f, 2f, 2f));
         o.AddComponent(new ItemProperties { itemType = type, itemID = id });
         Visual(o, Crate, new Color(0.95f, 0.7f, 0.15f));
         return o;
@@ -97,7 +97,7 @@ public static class PlaceKit
     /// <summary>A tyre or repair pickup: an interactive volume that hands itself to the named operation.</summary>
     public static SceneObject Pickup(MapBuild b, Vector3 at, string operation, Color color)
     {
-        var o = Interactive(b, operation == "TireTrigger" ? "TirePickup" : "RepairPickup", at + new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f), 0f, operation, "");
+        var o = Interactive(b, operation == "TireTrigger" ? "TirePickup" : "RepairPickup", at + new Vector3(0f, 1.3f, 0f), new Vector3(3f, 2f, 3f), 0f, operation, "");
         Visual(o, operation == "TireTrigger" ? MeshBuilder.CreateCylinder(0.5f, 0.35f, 12, "TirePickup") : Crate, color);
         return o;
     }

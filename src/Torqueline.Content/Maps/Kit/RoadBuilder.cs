@@ -73,6 +73,12 @@ public static class RoadBuilder
         return false;
     }
 
+    /// <summary>
+    /// Where a road is drawn: with its area, except the off-road area's tracks, which are the
+    /// scene's ground (that area is a resource made when first needed, and a track must not vanish with it).
+    /// </summary>
+    public static MapArea DrawnIn(RoadEdge e) => e.Area == MapArea.Offroad ? MapArea.Ground : e.Area;
+
     private static Material SurfaceMaterial(MapBuild b, RoadEdge e) => e.Kind == RoadKind.Dirt ? b.Materials.Dirt : b.Materials.Asphalt;
 
     private static void Surface(MapBuild b, RoadEdge e, int start, int end)
@@ -106,7 +112,7 @@ public static class RoadBuilder
                     Geo.Quad(piece, c0 - r0, c1 - r1, c1 - r1 + drop, c0 - r0 + drop, -Vector3.Normalize(r0), new Color(0.45f, 0.43f, 0.4f));
                 }
             }
-            b.Batch.Add(e.Area, SurfaceMaterial(b, e), piece, e.Points[(s + last) / 2]);
+            b.Batch.Add(DrawnIn(e), SurfaceMaterial(b, e), piece, e.Points[(s + last) / 2]);
         }
     }
 
@@ -148,7 +154,7 @@ public static class RoadBuilder
                 Line(paint, e, start, end, 0f, 0.3f, 0f, 0f, Yellow);
                 break;
         }
-        if (paint.VertexCount > 0) b.Batch.Add(e.Area, b.Materials.Markings, paint, e.Points[(start + end) / 2]);
+        if (paint.VertexCount > 0) b.Batch.Add(DrawnIn(e), b.Materials.Markings, paint, e.Points[(start + end) / 2]);
     }
 
     /// <summary>A painted line <paramref name="offset"/> metres right of the centre; dashed when <paramref name="dash"/> is above 0.</summary>
@@ -267,7 +273,7 @@ public static class RoadBuilder
             Geo.TriangleUp(patch, centre, a, c, 1f / 8f);
         }
         var material = first.Kind == RoadKind.Dirt ? b.Materials.Dirt : b.Materials.Asphalt;
-        b.Batch.Add(first.Area, material, patch, n.Position);
+        b.Batch.Add(DrawnIn(first), material, patch, n.Position);
     }
 
     private static List<Vector2> ConvexHull(List<Vector2> pts)

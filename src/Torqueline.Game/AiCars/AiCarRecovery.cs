@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.AiCars;
 
@@ -8,8 +9,8 @@ namespace Torqueline.Game.AiCars;
 /// Puts a computer car back on its route when it cannot carry on by itself: stuck (hardly moving
 /// for some seconds while its driver wants to go), lying on its side or roof, or with a pose that
 /// is no longer a number. The car is set down on the route at its progress point, behind its
-/// target, facing along the route, at rest; a spot already taken by another car is passed over
-/// for one further back.
+/// target, facing along the route, at rest; a spot already taken by another car (a computer car
+/// or the player's) is passed over for one further back.
 /// </summary>
 public sealed class AiCarRecovery : Component
 {
@@ -91,12 +92,17 @@ public sealed class AiCarRecovery : Component
         Recoveries++;
     }
 
+    /// <summary>Another computer car or the player's car stands within the clearance of the spot.</summary>
     private bool SpotTaken(Vector3 spot)
     {
         foreach (var other in Runtime.FindObjectsOfType<AiCarRecovery>())
         {
             if (other == this) continue;
             if (Vector3.DistanceSquared(other.Transform.Position, spot) < clearance * clearance) return true;
+        }
+        foreach (var player in Runtime.FindObjectsOfType<VehicleController>())
+        {
+            if (Vector3.DistanceSquared(player.Transform.Position, spot) < clearance * clearance) return true;
         }
         return false;
     }

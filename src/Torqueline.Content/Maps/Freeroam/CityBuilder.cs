@@ -81,7 +81,8 @@ public static class CityBuilder
         var uvs = mesh.Uvs;
         for (var i = 0; i < uvs.Length; i++) uvs[i] = new Vector2(mesh.Positions[i].X, mesh.Positions[i].Z) / 4f;
         b.Batch.Add(MapArea.City, b.Materials.Concrete, mesh, Matrix4x4.Identity);
-        b.Box(b.Solids(MapArea.City), "Kerb", centre + new Vector3(0f, (Kerb - 0.5f) * 0.5f, 0f), new Vector3(x1 - x0, Kerb + 0.5f, z1 - z0), 0f, 0.8f);
+        // The pavement is driven on: it stays with the ground when the city is hidden.
+        b.Box(b.GroundColliders!.Transform, "Kerb", centre + new Vector3(0f, (Kerb - 0.5f) * 0.5f, 0f), new Vector3(x1 - x0, Kerb + 0.5f, z1 - z0), 0f, 0.8f);
     }
 
     private static void Lights(MapBuild b, float x0, float z0, float x1, float z1)

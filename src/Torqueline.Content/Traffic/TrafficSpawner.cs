@@ -114,25 +114,36 @@ public sealed class TrafficSpawner : Component
 
     private bool TrySpawn(Transform player, bool initial)
     {
-        var ahead = _made % 2 == 0;
         var min = initial ? 45f : spawnMin;
-        for (var attempt = 0; attempt < 40; attempt++)
+        // Road samples in the ring round the player, preferring the side (ahead or behind) whose turn it is.
+        var ahead = _made % 2 == 0;
+        var preferred = new List<(RoadEdge Edge, int Index)>();
+        var other = new List<(RoadEdge Edge, int Index)>();
+        foreach (var e in _graph!.Edges)
         {
-            var e = _graph!.Edges[_random.Next(_graph.Edges.Count)];
             if (!e.CarriesTraffic || e.Points.Length < 4) continue;
-            var index = _random.Range(1, e.Points.Length - 2);
-            var forward = _random.NextFloat() < 0.5f;
-            var lane = _random.Next(e.LanesEachWay);
-            var lanePoints = _graph.Lane(e, forward, lane);
-            if (lanePoints.Count < 3) continue;
-            var at = lanePoints.OrderBy(p => Vector3.DistanceSquared(p, e.Points[index])).First();
-            var to = at - player.Position;
-            var d = new Vector2(to.X, to.Z).Length();
-            if (d < min || d > spawnMax) continue;
-            if (!initial && (Vector3.Dot(to, player.Forward) > 0f) != ahead) continue;
-            if (Obstacles().Any(o => Vector3.Distance(o.Transform.Position, at) < spawnClearance)) continue;
-            Spawn(e, forward, index, lane);
-            return true;
+            for (var i = 1; i < e.Points.Length - 2; i += 3)
+            {
+                var to = e.Points[i] - player.Position;
+                var d = new Vector2(to.X, to.Z).Length();
+                if (d < min || d > spawnMax) continue;
+                (initial || (Vector3.Dot(to, player.Forward) > 0f) == ahead ? preferred : other).Add((e, i));
+            }
+        }
+        foreach (var pool in new[] { preferred, other })
+        {
+            for (var attempt = 0; attempt < 12 && pool.Count > 0; attempt++)
+            {
+                var (e, index) = pool[_random.Next(pool.Count)];
+                var forward = _random.NextFloat() < 0.5f;
+                var lane = _random.Next(e.LanesEachWay);
+                var lanePoints = _graph.Lane(e, forward, lane);
+                if (lanePoints.Count < 3) continue;
+                var at = lanePoints.OrderBy(p => Vector3.DistanceSquared(p, e.Points[index])).First();
+                if (Obstacles().Any(o => Vector3.Distance(o.Transform.Position, at) < spawnClearance)) continue;
+                Spawn(e, forward, index, lane);
+                return true;
+            }
         }
         return false;
     }

@@ -14,7 +14,7 @@ public static class CashLayouts
     public const int Count = 5;
 
     /// <summary>Fills <paramref name="root"/> with about <paramref name="notes"/> notes along the chosen roads, plus the extra spots.</summary>
-    public static void Fill(SceneObject root, MapLayout layout, Func<RoadEdge, bool> roads, int notes, IEnumerable<Vector3> extra)
+    public static void Fill(SceneObject root, MapLayout layout, Func<RoadEdge, bool> roads, int notes, IEnumerable<Vector3> extra, int band = -1)
     {
         var b = new MapBuild(layout, _ => root) { Places = root };
         var points = new List<Vector3>();
@@ -24,6 +24,8 @@ public static class CashLayouts
             var lane = layout.Graph.Lane(e, forward: (e.Id % 2) == 0, lane: 0);
             for (var i = 2; i < lane.Count - 2; i += 4) points.Add(lane[i]);
         }
+        // A band takes every fifth run of eight notes' places, so the five bands never share a place.
+        if (band >= 0) points = points.Where((_, i) => i / 8 % Count == band).ToList();
         var step = Math.Max(1, points.Count / Math.Max(1, notes));
         for (var i = step / 2; i < points.Count; i += step) PlaceKit.Cash(b, root.Transform, points[i]);
         foreach (var p in extra) PlaceKit.Cash(b, root.Transform, p);

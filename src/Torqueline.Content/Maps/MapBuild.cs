@@ -33,6 +33,9 @@ public sealed class MapBuild
 
     public MapMaterials Materials => MapMaterials.Shared;
 
+    /// <summary>What buildings are drawn with: the day atlas, or on a night map the lit one.</summary>
+    public Material BuildingMaterial => Layout.Night ? Materials.NightBuildings : Materials.Buildings;
+
     public SceneryBatch Batch { get; }
 
     public SeededRandom Random { get; }

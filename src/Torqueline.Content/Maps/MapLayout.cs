@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Content.Maps.Roads;
 using Torqueline.Content.Maps.Terrain;
+using Torqueline.Platform.Core;
 
 namespace Torqueline.Content.Maps;
 
@@ -44,6 +45,9 @@ public abstract class MapLayout
     public List<MapSpot> Spots { get; } = new();
 
     public abstract MapLook Look { get; }
+
+    /// <summary>A map driven at night: its night-only lamps are lit and its windows glow from the start.</summary>
+    public virtual bool Night => false;
 
     public virtual GroundTint GroundTint { get; } = new(new(0.42f, 0.62f, 0.25f), new(0.66f, 0.62f, 0.32f), new(0.5f, 0.47f, 0.43f), new(0.85f, 0.78f, 0.58f));
 
@@ -135,8 +139,13 @@ public abstract class MapLayout
         {
             var pts = e.Points;
             var ys = new float[pts.Length];
-            for (var i = 0; i < pts.Length; i++) ys[i] = e.Bridge || OnFlat(pts[i]) ? 0f : Height.Sample(pts[i].X, pts[i].Z);
-            for (var pass = 0; pass < 6; pass++)
+            for (var i = 0; i < pts.Length; i++) ys[i] = OnFlat(pts[i]) ? 0f : Height.Sample(pts[i].X, pts[i].Z);
+            // A bridge runs straight from one end to the other, whatever lies under it.
+            if (e.Bridge)
+            {
+                for (var i = 0; i < pts.Length; i++) ys[i] = MathUtil.Lerp(nodeHeight[e.From], nodeHeight[e.To], i / (float)(pts.Length - 1));
+            }
+            for (var pass = 0; pass < (e.Bridge ? 0 : 6); pass++)
             {
                 var next = (float[])ys.Clone();
                 for (var i = 1; i < ys.Length - 1; i++) next[i] = (ys[i - 1] + ys[i] * 2f + ys[i + 1]) * 0.25f;
@@ -164,12 +173,13 @@ public abstract class MapLayout
         var lips = Graph.Edges.Where(e => e.Kind == RoadKind.Jump).SelectMany(e => new[] { e.From.Position, e.To.Position }).ToList();
         foreach (var e in Graph.Edges)
         {
-            if (e.Kind == RoadKind.Jump || e.Tunnel) continue;
+            // A bridge leaves what is under it alone.
+            if (e.Kind == RoadKind.Jump || e.Tunnel || e.Bridge) continue;
             var half = e.Width * 0.5f + 1f;
             for (var i = 0; i < e.Points.Length; i++)
             {
                 var p = e.Points[i];
-                if (OnFlat(p) && !e.Bridge) continue;
+                if (OnFlat(p)) continue;
                 var nearLip = lips.Exists(l => new Vector2(l.X - p.X, l.Z - p.Z).Length() < 16f);
                 var r = half + bed + reach;
                 var ix0 = (int)MathF.Floor((p.X - r - h.MinX) / h.Cell);

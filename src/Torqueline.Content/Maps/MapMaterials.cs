@@ -23,6 +23,9 @@ public sealed class MapMaterials
         AtlasNight = BuildingAtlas.Night();
         AtlasDay.Repeat = true;
         Buildings = Lit("Map/Buildings", AtlasDay, 0.2f);
+        NightBuildings = Lit("Map/BuildingsNight", AtlasNight, 0.1f);
+        // Lit from within: the atlas shows at full strength whatever the light.
+        NightBuildings.SetColor("_EmissionColor", new Color(0.85f, 0.85f, 0.85f));
         Painted = new Material("Map/Painted");
         Painted.SetFloat("_Glossiness", 0.25f);
         Markings = new Material("Map/Markings");
@@ -47,6 +50,9 @@ public sealed class MapMaterials
     public Material Buildings { get; }
 
     public Texture AtlasDay { get; }
+
+    /// <summary>The night atlas, glowing: for maps driven at night.</summary>
+    public Material NightBuildings { get; }
 
     public Texture AtlasNight { get; }
 

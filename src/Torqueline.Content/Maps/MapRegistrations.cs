@@ -21,6 +21,12 @@ public static class MapRegistrations
         runtime.Resources.RegisterPrefab(Game.Freeroam.GamePlayManager.OffroadResource, FreeroamScene.BuildOffroad);
         runtime.Resources.RegisterAsset(GamePlayManager.DayAtlasResource, () => MapMaterials.Shared.AtlasDay);
         runtime.Resources.RegisterAsset(GamePlayManager.NightAtlasResource, () => MapMaterials.Shared.AtlasNight);
+        runtime.Scenes.Register(Canyon.CanyonLayout.Scene, _ => Canyon.CanyonScene.Build(GameRuntime.RequireCurrent()));
+        Map(runtime, Canyon.CanyonLayout.Shared);
+        KitCash(runtime, Canyon.CanyonLayout.Shared, Canyon.CanyonScene.CashFolder);
+        runtime.Scenes.Register(Pass.PassLayout.Scene, _ => Pass.PassScene.Build(GameRuntime.RequireCurrent()));
+        Map(runtime, Pass.PassLayout.Shared);
+        KitCash(runtime, Pass.PassLayout.Shared, Pass.PassScene.CashFolder);
         BrokenProps.Register(runtime);
         TrafficSpawner.Register(runtime);
     }
@@ -33,6 +39,24 @@ public static class MapRegistrations
             root.AddComponent(new MapKeeper { mapTitle = layout.Title, mapPrice = layout.Price, mapSceneName = layout.SceneName });
         });
         runtime.Resources.RegisterAsset(TextureFolder + layout.MapId, () => MapPreview.Draw(layout.Prepare()));
+    }
+
+    /// <summary>Five spreads over a kit map: each its own stretches of every road; the last also hangs notes over the map's jump.</summary>
+    private static void KitCash(GameRuntime runtime, MapLayout layout, string folder)
+    {
+        var jump = layout.Graph.Edges.FirstOrDefault(e => e.Kind == RoadKind.Jump);
+        for (var n = 0; n < CashLayouts.Count; n++)
+        {
+            var k = n;
+            var extra = k == CashLayouts.Count - 1 && jump != null
+                ? CashLayouts.Arc(jump.From.Position + new System.Numerics.Vector3(0f, 2f, 0f), jump.To.Position + new System.Numerics.Vector3(0f, 1f, 0f), 5f, 4).ToArray()
+                : Array.Empty<System.Numerics.Vector3>();
+            runtime.Resources.RegisterPrefab(folder + n, root =>
+            {
+                root.Name = "CashParent" + k;
+                CashLayouts.Fill(root, layout, e => e.Kind != RoadKind.Jump, 30, extra, band: k);
+            });
+        }
     }
 
     private static void FreeroamCash(GameRuntime runtime)

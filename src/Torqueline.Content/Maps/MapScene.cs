@@ -113,8 +113,10 @@ public static class MapScene
     public static void Finish(GameRuntime rt, MapLayout layout, GamePlayManager gpm)
     {
         gpm.CollectNightObjects();
-        // By day the night-only lights are off; the time of day switches them later.
-        foreach (var o in gpm.nightObjects) o.SetActive(false);
+        // By day the night-only lights are off; the time of day switches them later. A night map starts lit.
+        gpm.nightTime = layout.Night;
+        foreach (var o in gpm.nightObjects) o.SetActive(layout.Night);
+        if (layout.Night) gpm.mainBuildingMaterial = MapMaterials.Shared.NightBuildings;
         foreach (var d in gpm.detailAreas)
         {
             if (d.Transform.Children.Count > 0) d.Transform.Children[0].Owner.SetActive(false);

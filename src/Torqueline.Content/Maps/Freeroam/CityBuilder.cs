@@ -35,23 +35,6 @@ public static class CityBuilder
     public static (float X0, float Z0, float X1, float Z1) BlockRect(int bx, int bz) =>
         (GridX[bx] + HalfStreet(GridX[bx]), GridZ[bz] + HalfStreet(GridZ[bz]), GridX[bx + 1] - HalfStreet(GridX[bx + 1]), GridZ[bz + 1] - HalfStreet(GridZ[bz + 1]));
 
-    public static void Ground(MapBuild b, FlatZone zone)
-    {
-        var grass = new Color(0.42f, 0.62f, 0.25f);
-        for (var x = zone.MinX; x < zone.MaxX - 0.01f; x += b.Layout.TileSize)
-        {
-            for (var z = zone.MinZ; z < zone.MaxZ - 0.01f; z += b.Layout.TileSize)
-            {
-                var x1 = MathF.Min(zone.MaxX, x + b.Layout.TileSize);
-                var z1 = MathF.Min(zone.MaxZ, z + b.Layout.TileSize);
-                var piece = new MeshBuilder();
-                Geo.Quad(piece, new Vector3(x, -0.04f, z), new Vector3(x1, -0.04f, z), new Vector3(x1, -0.04f, z1), new Vector3(x, -0.04f, z1), Vector3.UnitY,
-                    new Vector2(x, z) / 10f, new Vector2(x1, z) / 10f, new Vector2(x1, z1) / 10f, new Vector2(x, z1) / 10f, grass);
-                b.Batch.Add(MapArea.Ground, b.Materials.Ground, piece, new Vector3((x + x1) * 0.5f, 0f, (z + z1) * 0.5f));
-            }
-        }
-    }
-
     /// <summary>Builds one block; the scene calls it block by block.</summary>
     public static void Block(MapBuild b, int bx, int bz)
     {

@@ -30,8 +30,8 @@ public static class FreeroamScene
         }
         TerrainBuilder.LevelGround(b);
         TerrainBuilder.Water(b);
-        CityBuilder.Ground(b, layout.City);
-        CityBuilder.Ground(b, layout.Airport);
+        TerrainBuilder.FlatGround(b, layout.City);
+        TerrainBuilder.FlatGround(b, layout.Airport);
         RoadBuilder.Build(b);
         yield return 0.45f;
 

@@ -32,7 +32,7 @@ public static class PropKit
         var y = y0 + height;
         Geo.Quad(piece, new Vector3(x0, y, z0), new Vector3(x1, y, z0), new Vector3(x1, y, z1), new Vector3(x0, y, z1), Vector3.UnitY,
             new Vector2(0f, rt), new Vector2(width / 24f, rt), new Vector2(width / 24f, rb), new Vector2(0f, rb));
-        b.Batch.Add(area, b.Materials.Buildings, piece, basePoint);
+        b.Batch.Add(area, b.BuildingMaterial, piece, basePoint);
         b.Box(b.Solids(area), "Building", basePoint + new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height, depth));
         if (roofUnit && width > 10f && depth > 10f)
         {

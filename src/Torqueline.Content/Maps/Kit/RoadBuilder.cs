@@ -26,6 +26,7 @@ public static class RoadBuilder
             Surface(b, e, start, end);
             Markings(b, e, start, end);
             if (NeedsCollider(b, e)) Collider(b, e, start, end);
+            if (e.Bridge) BridgeSides(b, e);
         }
         foreach (var n in b.Graph.Nodes)
         {
@@ -221,6 +222,40 @@ public static class RoadBuilder
                 Geo.Quad(paint, p - r * 0.9f, p + r * 0.9f, p + r * 0.9f + d * 30f, p - r * 0.9f + d * 30f,
                     Vector3.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, White);
             }
+        }
+    }
+
+    /// <summary>Railings along both edges of a bridge's deck, with one solid rail per side, and piers down to the ground.</summary>
+    private static void BridgeSides(MapBuild b, RoadEdge e)
+    {
+        var half = e.Width * 0.5f + 0.3f;
+        var steel = new Color(0.62f, 0.64f, 0.66f);
+        var concrete = new Color(0.55f, 0.54f, 0.52f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var from = e.Points[0] + e.Right(0) * side * half;
+            var to = e.Points[^1] + e.Right(e.Points.Length - 1) * side * half;
+            for (var i = 0; i < e.Points.Length - 1; i++)
+            {
+                var a = e.Points[i] + e.Right(i) * side * half;
+                var c = e.Points[i + 1] + e.Right(i + 1) * side * half;
+                var d = c - a;
+                var m = (a + c) * 0.5f + new Vector3(0f, 0.55f, 0f);
+                b.Batch.Add(e.Area, b.Materials.Painted, Geo.UnitBox, Matrix4x4.CreateScale(0.3f, 1.1f, d.Length() + 0.05f) * Matrix4x4.CreateRotationY(MathF.Atan2(d.X, d.Z)) * Matrix4x4.CreateTranslation(m), steel);
+            }
+            var span = to - from;
+            var mid = (from + to) * 0.5f;
+            b.Box(b.GroundColliders!.Transform, "BridgeRail", mid + new Vector3(0f, 0.6f, 0f), new Vector3(0.4f, 1.4f, new Vector2(span.X, span.Z).Length()), MathF.Atan2(span.X, span.Z), 0.3f);
+        }
+        for (var i = 4; i < e.Points.Length - 4; i += 6)
+        {
+            var p = e.Points[i];
+            var ground = b.Layout.Height.Sample(p.X, p.Z);
+            if (b.Layout.InWater(p.X, p.Z)) ground = MathF.Min(ground, b.Layout.WaterZones.Where(w => w.Contains(p.X, p.Z)).Min(w => w.Floor));
+            var h = p.Y - 0.3f - ground;
+            if (h < 1f) continue;
+            var r = e.Right(i);
+            b.Batch.Add(e.Area, b.Materials.Painted, Geo.UnitBox, Matrix4x4.CreateScale(2f, h, 2f) * Matrix4x4.CreateRotationY(MathF.Atan2(r.X, r.Z)) * Matrix4x4.CreateTranslation(new Vector3(p.X, ground + h * 0.5f, p.Z)), concrete);
         }
     }
 

@@ -66,6 +66,24 @@ public static class TerrainBuilder
         return c;
     }
 
+    /// <summary>The level zone's ground drawn flat, a hair under the roads, tinted like the hills' grass.</summary>
+    public static void FlatGround(MapBuild b, Terrain.FlatZone zone)
+    {
+        var tint = b.Layout.GroundTint.Grass;
+        for (var x = zone.MinX; x < zone.MaxX - 0.01f; x += b.Layout.TileSize)
+        {
+            for (var z = zone.MinZ; z < zone.MaxZ - 0.01f; z += b.Layout.TileSize)
+            {
+                var x1 = MathF.Min(zone.MaxX, x + b.Layout.TileSize);
+                var z1 = MathF.Min(zone.MaxZ, z + b.Layout.TileSize);
+                var piece = new MeshBuilder();
+                Geo.Quad(piece, new Vector3(x, -0.04f, z), new Vector3(x1, -0.04f, z), new Vector3(x1, -0.04f, z1), new Vector3(x, -0.04f, z1), Vector3.UnitY,
+                    new Vector2(x, z) / 10f, new Vector2(x1, z) / 10f, new Vector2(x1, z1) / 10f, new Vector2(x, z1) / 10f, tint);
+                b.Batch.Add(MapArea.Ground, b.Materials.Ground, piece, new Vector3((x + x1) * 0.5f, 0f, (z + z1) * 0.5f));
+            }
+        }
+    }
+
     /// <summary>One slab under each level zone and a floor under each water, their tops where the ground is.</summary>
     public static void LevelGround(MapBuild b)
     {

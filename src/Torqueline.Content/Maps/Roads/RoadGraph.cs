@@ -39,7 +39,7 @@ public sealed class RoadGraph
         var control = new List<Vector3> { from.Position };
         control.AddRange(via);
         control.Add(to.Position);
-        var edge = new RoadEdge(_edges.Count, from, to, kind, lanesEachWay, area, Sample(control));
+        var edge = new RoadEdge(_edges.Count == 0 ? 0 : _edges.Max(x => x.Id) + 1, from, to, kind, lanesEachWay, area, Sample(control));
         _edges.Add(edge);
         from.Edges.Add(edge);
         to.Edges.Add(edge);
@@ -55,6 +55,55 @@ public sealed class RoadGraph
             list.Add(Add(Node(points[i - 1].X, points[i - 1].Y), Node(points[i].X, points[i].Y), kind, lanesEachWay, area));
         }
         return list;
+    }
+
+    /// <summary>
+    /// A closed loop of edges along one smooth curve through <paramref name="controls"/>, with a node
+    /// at each control point; the curve keeps its heading through the nodes, so the loop sweeps.
+    /// </summary>
+    public List<RoadEdge> Loop(RoadKind kind, int lanesEachWay, MapArea area, params Vector2[] controls)
+    {
+        var n = controls.Length;
+        var pts = controls.Select(c => new Vector3(c.X, 0f, c.Y)).ToArray();
+        var edges = new List<RoadEdge>();
+        for (var k = 0; k < n; k++)
+        {
+            var p0 = pts[(k - 1 + n) % n];
+            var p1 = pts[k];
+            var p2 = pts[(k + 1) % n];
+            var p3 = pts[(k + 2) % n];
+            var steps = Math.Max(2, (int)(Vector3.Distance(p1, p2) / 25f));
+            var via = new Vector3[steps - 1];
+            for (var s = 1; s < steps; s++) via[s - 1] = WaypointManager.CatmullRom(p0, p1, p2, p3, s / (float)steps);
+            edges.Add(Add(Node(p1), Node(p2), kind, lanesEachWay, area, via));
+        }
+        return edges;
+    }
+
+    /// <summary>
+    /// Cuts an edge at two of its samples into three edges along the same centre line, with nodes
+    /// at the cuts, and returns the middle one (to become a bridge, a tunnel …).
+    /// </summary>
+    public RoadEdge Split(RoadEdge e, int i0, int i1)
+    {
+        _edges.Remove(e);
+        e.From.Edges.Remove(e);
+        e.To.Edges.Remove(e);
+        var a = Node(e.Points[i0]);
+        var c = Node(e.Points[i1]);
+        Attach(e.From, a, e, e.Points[..(i0 + 1)]);
+        var middle = Attach(a, c, e, e.Points[i0..(i1 + 1)]);
+        Attach(c, e.To, e, e.Points[i1..]);
+        return middle;
+    }
+
+    private RoadEdge Attach(RoadNode from, RoadNode to, RoadEdge like, Vector3[] points)
+    {
+        var edge = new RoadEdge(_edges.Count == 0 ? 0 : _edges.Max(x => x.Id) + 1, from, to, like.Kind, like.LanesEachWay, like.Area, points) { Name = like.Name };
+        _edges.Add(edge);
+        from.Edges.Add(edge);
+        to.Edges.Add(edge);
+        return edge;
     }
 
     /// <summary>Every node can be reached from the first one.</summary>

@@ -66,7 +66,7 @@ public static class Program
         return GameHost.Run(runtime, options, game =>
         {
             UiRenderer.AttachTo(game);
-            Game.Garage.MainGarageManager.QuitApplication = () => game.Quit(0);
+            Game.Scenes.AppExit.Quit = () => game.Quit(0);
             if (script != null) GameScriptHost.Attach(game, script);
         });
     }

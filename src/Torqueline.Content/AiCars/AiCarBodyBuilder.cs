@@ -157,11 +157,11 @@ public static class AiCarBodyBuilder
         return (cockpit, steering, speed, rpm, view);
     }
 
-    private static SceneObject Needle(SceneObject parent, string name, Vector3 position, string id)
+    /// <summary>A dial's pointer, shared by the player's cars: it pivots at its base, points up at 0 degrees and turns about the car's Z axis.</summary>
+    internal static SceneObject Needle(SceneObject parent, string name, Vector3 position, string id)
     {
         var o = new SceneObject(name, parent.Transform);
         o.Transform.LocalPosition = position;
-        // Pivots at its base, points up at 0 degrees and turns about the car's Z axis.
         var mesh = new MeshBuilder().Box(new Vector3(0.008f, 0.06f, 0.004f), new Vector3(0, 0.03f, 0)).ToMesh($"{id}_{name}");
         AddPart(o, "Pointer", mesh, CarMaterials.Needle);
         return o;

@@ -4,6 +4,7 @@ using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Content.AiCars;
 
@@ -16,8 +17,6 @@ public static class AiCarFactory
 {
     public const float SuspensionTravel = 0.25f;
     public const float RestSag = 0.06f;
-
-    private static AudioClip? _skidClip;
 
     /// <summary>How far the wheel hangs below its fully compressed point with the car at rest.</summary>
     public static float RestExtension => SuspensionTravel * 0.5f - RestSag;
@@ -38,7 +37,7 @@ public static class AiCarFactory
         // All four wheels take the full engine torque: without the aid a car leaving a tight
         // corner on full throttle pushes straight on.
         engine._tractionControl = true;
-        engine._engineTorqueCurve = EngineTorqueCurve.Default(model.PeakTorque);
+        engine._engineTorqueCurve = DrivetrainRules.DefaultTorqueCurve(model.PeakTorque);
         engine._topSpeed = model.TopSpeed;
         engine._frontalArea = model.Width * (model.BodyHeight + model.CabinHeight) * 0.85f;
     }
@@ -88,7 +87,7 @@ public static class AiCarFactory
             mount.Transform.LocalPosition = AiCarBodyBuilder.WheelMount(model, w) + Vector3.UnitY * RestExtension;
             colliders[w] = mount.AddComponent<WheelCollider>();
             colliders[w].Radius = model.WheelRadius;
-            effects[w] = BuildWheelEffects(mount, model);
+            effects[w] = BuildWheelEffects(mount, colliders[w]);
         }
         engine._wheelCollider_Fr = colliders[0];
         engine._wheelCollider_Fl = colliders[1];
@@ -143,40 +142,11 @@ public static class AiCarFactory
         driver._lateralWanderDistance = 2f;
     }
 
-    private static WheelEffects BuildWheelEffects(SceneObject mount, AiCarModel model)
+    private static WheelEffects BuildWheelEffects(SceneObject mount, WheelCollider wheel)
     {
-        var holder = new SceneObject("WheelEffects", mount.Transform);
-        holder.Transform.LocalPosition = new Vector3(0f, -model.WheelRadius, 0f);
-        var fx = holder.AddComponent<WheelEffects>();
-        var smoke = holder.AddComponent<ParticleSystem>();
-        smoke.PlayOnAwake = false;
-        smoke.EmissionRate = 0f;
-        smoke.StartLifetime = 1.6f;
-        smoke.StartSpeed = 0.8f;
-        smoke.StartSize = 0.6f;
-        smoke.EndSizeFactor = 4f;
-        smoke.StartColor = new Color(0.85f, 0.85f, 0.85f, 0.35f);
-        smoke.MaxParticles = 60;
-        smoke.InheritVelocity = 0.15f;
-        // No material: the renderer's own soft smoke, lit like the player's.
-        fx.smoke = smoke;
-        var sound = holder.AddComponent<AudioSource>();
-        sound.Clip = _skidClip ??= SkidClip();
-        sound.Loop = true;
-        sound.Volume = 0.5f;
-        sound.SpatialBlend = 1f;
-        fx.skidSound = sound;
+        var fx = WheelEffects.Create(mount.Transform, wheel);
+        fx.Transform.LocalPosition = new Vector3(0f, -wheel.Radius, 0f);
+        fx.skidSound = fx.Owner.AddComponent(new AudioSource { Clip = VehicleSounds.SkidLoop, Loop = true, Volume = 0.5f, SpatialBlend = 1f });
         return fx;
-    }
-
-    /// <summary>A squeal: a wavering high tone with a little hiss, made once and shared.</summary>
-    private static AudioClip SkidClip()
-    {
-        var noise = new SeededRandom(77);
-        return AudioClip.FromFunction("AiCar_Skid", 1f, t =>
-        {
-            var f = 900.0 + 60.0 * Math.Sin(t * 2 * Math.PI * 7);
-            return (float)(0.35 * Math.Sin(t * 2 * Math.PI * f) + 0.08 * (noise.NextFloat() * 2 - 1));
-        }, 22050);
     }
 }

@@ -209,17 +209,24 @@ internal sealed class BodyShape
 
     public float SideWindowRearS => Math.Max(0.04f, RoofRearS * 0.35f);
 
+    /// <summary>Where round the cabin section (0 belt .. 0.5 roof centre) the side glass ends and the windshield begins: breaks of <see cref="CabinT"/>.</summary>
+    public const float SideWindowTopA = 0.22f;
+
+    public const float WindshieldEdgeA = 0.27f;
+
     /// <summary>Which glass (if any) lies over a cell of the cabin surface.</summary>
     public BodySlot? GlassAt(float s, float t)
     {
         var a = t <= 0.5f ? t : 1f - t;
+        // The windshield wraps a little round the roof corner and the side glass reaches up to it,
+        // so the A pillar between them is a slim strip that hides little of the road from the seat.
+        if (a >= WindshieldEdgeA && s > RoofFrontS + 0.03f && s < 0.985f) return BodySlot.Glass;
         if (a >= 0.3f)
         {
-            if (s > RoofFrontS + 0.03f && s < 0.985f) return BodySlot.Glass;
             if (s > 0.015f && s < RoofRearS - 0.03f) return BodySlot.GlassBack;
             return null;
         }
-        if (a > 0.03f && a < 0.19f && s > SideWindowRearS && s < 0.97f && MathF.Abs(s - PillarS) > 0.025f)
+        if (a > 0.03f && a < SideWindowTopA && s > SideWindowRearS && s < 0.97f && MathF.Abs(s - PillarS) > 0.025f)
         {
             return s > PillarS ? BodySlot.Glass : BodySlot.GlassBack;
         }

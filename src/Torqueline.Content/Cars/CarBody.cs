@@ -16,6 +16,11 @@ internal sealed class CarBody
     public Vector3 HoodCamera { get; set; }
     public Vector3 InsideCamera { get; set; }
 
+    /// <summary>Centres of the speed and rev dials on the dashboard, facing the seat.</summary>
+    public Vector3 SpeedDial { get; set; }
+
+    public Vector3 RpmDial { get; set; }
+
     public ShapeMesh this[BodySlot slot] => Parts.TryGetValue(slot, out var m) ? m : Parts[slot] = new ShapeMesh();
 
     public int TriangleCount => Parts.Values.Sum(p => p.TriangleCount);
@@ -87,7 +92,38 @@ internal sealed class CarBody
             body[BodySlot.Trim].Box(new Vector3(side * (x + 0.01f), m.Y + 0.04f, m.Z), new Vector3(0.06f, 0.04f, 0.05f));
             body[BodySlot.Dark].Box(housing - new Vector3(0, 0, 0.036f), new Vector3(0.13f, 0.075f, 0.004f));
         }
-        body.InsideCamera = new Vector3(-0.35f, (shape.Cabin(0.5f, 0.5f).Y + shape.Top(0)) * 0.5f, shape.Cabin(0.6f, 0.5f).Z);
+        BuildDashboard(shape, body);
+    }
+
+    /// <summary>
+    /// The seat and what is in front of it: a dashboard under the windshield with the two dials
+    /// before the driver. The eye sits well back from the windshield and high over the belt, so
+    /// the pillars stay narrow in view and the road shows over the hood.
+    /// </summary>
+    private static void BuildDashboard(BodyShape shape, CarBody body)
+    {
+        var front = shape.Cabin(1f, 0.5f);
+        var belt = shape.Cabin(1f, 0f).Y;
+        var halfWidth = MathF.Abs(shape.Cabin(1f, 0.03f).X);
+        var roof = shape.Cabin(0.5f, 0.5f).Y;
+        var eye = new Vector3(-halfWidth * 0.45f, belt + (roof - belt) * 0.55f, shape.Cabin(0.55f, 0.5f).Z);
+        body.InsideCamera = eye;
+
+        // Standing on the lower body's top, which runs on under the cabin at the belt line.
+        const float depth = 0.42f;
+        var top = belt + 0.07f;
+        body[BodySlot.Trim].Box(new Vector3(0f, top - 0.045f, front.Z - depth * 0.5f), new Vector3(halfWidth * 2f - 0.06f, 0.09f, depth));
+        // The cluster before the driver: a dark panel under a little hood.
+        var cluster = new Vector3(eye.X, top + 0.06f, front.Z - depth + 0.04f);
+        body[BodySlot.Trim].Box(cluster + new Vector3(0f, 0.085f, 0.03f), new Vector3(0.38f, 0.02f, 0.1f));
+        body[BodySlot.Dark].Box(cluster + new Vector3(0f, 0f, 0.015f), new Vector3(0.36f, 0.15f, 0.01f));
+        body.SpeedDial = cluster + new Vector3(-0.085f, 0f, 0f);
+        body.RpmDial = cluster + new Vector3(0.085f, 0f, 0f);
+        foreach (var dial in new[] { body.SpeedDial, body.RpmDial })
+        {
+            // A pale rim round each dark face, so the dials read at a glance.
+            body[BodySlot.Plate].Disc(dial + new Vector3(0f, 0f, 0.009f), -Vector3.UnitZ, 0.065f, 16, 0.058f);
+        }
     }
 
     /// <summary>
@@ -100,7 +136,7 @@ internal sealed class CarBody
         var sBreaks = ShapeMesh.Breaks(
             new[] { 0f, 0.015f, shape.SideWindowRearS, shape.RoofRearS - 0.03f, shape.RoofRearS, shape.RoofFrontS },
             new[] { shape.RoofFrontS + 0.03f, shape.PillarS - 0.025f, shape.PillarS + 0.025f, 0.97f, 0.985f, 1f });
-        float[] tBreaks = { 0f, 0.03f, 0.19f, 0.3f, 0.5f, 0.7f, 0.81f, 0.97f, 1f };
+        float[] tBreaks = { 0f, 0.03f, 0.19f, BodyShape.SideWindowTopA, BodyShape.WindshieldEdgeA, 0.3f, 0.5f, 0.7f, 1f - BodyShape.WindshieldEdgeA, 1f - BodyShape.SideWindowTopA, 0.81f, 0.97f, 1f };
         // Faces turned towards the cabin axis: away from a point the same distance outside.
         body[BodySlot.Trim].Patch(shape.Cabin, sBreaks, tBreaks,
             (s, t) => shape.GlassAt(s, t) == null, p => p * 2f - shape.CabinAxis(p), (s, t) => new Vector2(s, t), offset: 0.01f);

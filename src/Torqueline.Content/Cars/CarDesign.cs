@@ -87,7 +87,7 @@ internal sealed record CarDesign
     public float LevelPointMultiplier { get; init; } = 1f;
     public float ViewDistance { get; init; } = 5.5f;
     public float Weight { get; init; } = 1200f;
-    public float HeadLensStrength { get; init; } = 1f;
+    public float HeadLensStrenght { get; init; } = 1f;
     /// <summary>Maximum engine sound pitch per engine level.</summary>
     public float[] EnginePitch { get; init; } = { 1.6f, 1.65f, 1.7f, 1.75f, 1.8f, 1.85f, 1.9f, 1.95f, 2f, 2.05f, 2.1f };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqueline.Content.AiCars;
 using Torqueline.Game.CarBuild;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
@@ -15,6 +16,16 @@ namespace Torqueline.Content.Cars;
 internal static class CarModelBuilder
 {
     public static readonly string[] WheelNames = { "WheelFL", "WheelFR", "WheelRL", "WheelRR" };
+
+    /// <summary>
+    /// Painted steel on a barrier slides: a contact takes the larger friction of its two bodies, so
+    /// a body that gripped would pin its front corner to every wall it grazes and swing nose-in.
+    /// The ground still holds a car on its roof by its own friction.
+    /// </summary>
+    private const float BodyFriction = 0.1f;
+
+    /// <summary>Needles turn just in front of their dial faces, towards the seat.</summary>
+    private static readonly Vector3 NeedleLift = new(0f, 0f, 0.004f);
 
     public static string MeshPath(string id, BodySlot slot) => $"CarMeshes/{id}/{slot}";
 
@@ -61,6 +72,11 @@ internal static class CarModelBuilder
 
         BuildParts(root, d, parts, keeper, withCalipers: true);
         AddPhysics(root, d, parts);
+        root.AddComponent(new DashboardNeedles
+        {
+            speedNeedle = AiCarBodyBuilder.Needle(chassis, "SpeedNeedle", layout.SpeedDial + NeedleLift, d.Id),
+            rpmNeedle = AiCarBodyBuilder.Needle(chassis, "RpmNeedle", layout.RpmDial + NeedleLift, d.Id),
+        });
 
         var hood = new SceneObject("HoodCamera", root.Transform);
         hood.Transform.LocalPosition = layout.HoodCamera;
@@ -137,7 +153,7 @@ internal static class CarModelBuilder
         {
             Size = new Vector3(d.Width * 0.98f, lowerTop - lowerBottom, d.Length * 0.97f),
             Center = new Vector3(0, (lowerTop + lowerBottom) * 0.5f, 0),
-            Friction = 0.4f,
+            Friction = BodyFriction,
         });
         var cabinFront = shape.Z(d.CabinFrontU);
         var cabinRear = shape.Z(d.CabinRearU);
@@ -146,7 +162,7 @@ internal static class CarModelBuilder
         {
             Size = new Vector3(d.Width * 0.8f, d.RoofHeight - lowerTop, (cabinFront - cabinRear) * 0.8f),
             Center = new Vector3(0, (d.RoofHeight + lowerTop) * 0.5f, (cabinFront + cabinRear) * 0.5f),
-            Friction = 0.4f,
+            Friction = BodyFriction,
         });
     }
 
@@ -179,7 +195,7 @@ internal static class CarModelBuilder
         weight = d.Weight,
         stockFrontPositionX = d.TrackHalf,
         stockRearPositionX = d.TrackHalf,
-        headLensStrenght = d.HeadLensStrength,
+        headLensStrenght = d.HeadLensStrenght,
     };
 
     public static Vector3 WheelPosition(CarDesign d, int i)

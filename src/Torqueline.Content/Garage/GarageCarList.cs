@@ -12,13 +12,24 @@ internal static class GarageCarList
     public const float BarWidth = 240f;
 
     private const float CardWidth = 1232f;
+    private const float CardHeight = 156f;
     private const float StripWidth = 560f;
+    private const float StripHeight = 68f;
+
+    /// <summary>
+    /// On a narrow window the card cannot keep its one row: it spans the window between the margins
+    /// and grows a second row, the menu buttons moving under the price and bars.
+    /// </summary>
+    private const float NarrowCardHeight = 224f;
 
     /// <summary>
     /// Where the owned and locked strips sit: above the car card, flush with its left edge. They are
     /// placed from the bottom centre like the card, so on a window wider than 16:9 they stay with it.
     /// </summary>
-    private static readonly Vector2 StripOffset = new(-(CardWidth - StripWidth) / 2f, -192f);
+    private static readonly Vector2 StripOffset = new(-(CardWidth - StripWidth) / 2f, -(UiTheme.ScreenMargin + CardHeight + 12f));
+
+    private static readonly NarrowPlacement NarrowStrip = NarrowPlacement.At(Anchor.BottomLeft,
+        new Vector2(UiTheme.ScreenMargin, -(UiTheme.ScreenMargin + NarrowCardHeight + 12f)), new Vector2(StripWidth, StripHeight));
 
     public static void Build(Widget parent, MainGarageManager mgr)
     {
@@ -31,21 +42,19 @@ internal static class GarageCarList
         mgr.leftArrowCars = Arrow(list, mgr, "leftArrowCars", left: true);
         mgr.rightArrowCars = Arrow(list, mgr, "rightArrowCars", left: false);
 
-        var card = UiKit.Panel(list, "selectCarParent", Anchor.Bottom, new Vector2(0f, -UiTheme.ScreenMargin), new Vector2(CardWidth, 156f), floating: true);
+        var card = UiKit.Panel(list, "selectCarParent", Anchor.Bottom, new Vector2(0f, -UiTheme.ScreenMargin), new Vector2(CardWidth, CardHeight), floating: true);
         card.BorderColor = new Color(1f, 1f, 1f, 0.06f);
+        card.Narrow = NarrowPlacement.Stretched(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -UiTheme.ScreenMargin),
+            new Vector2(-2f * UiTheme.ScreenMargin, NarrowCardHeight), pivot: new Vector2(0.5f, 1f));
+        card.ClearsViewFrom = ViewEdge.Bottom;
         mgr.selectCarParent = card.Owner;
 
         mgr.carNameLabel = UiKit.Label(card, "carNameLabel", "", UiTheme.SmallSize, Anchor.TopLeft, new Vector2(24f, 18f), new Vector2(300f, 22f),
             bold: true, color: UiTheme.TextSecondary, align: TextAlign.Left);
-        UiKit.Label(card, "PriceCaption", "价格", UiTheme.SmallSize, Anchor.TopLeft, new Vector2(24f, 52f), new Vector2(120f, 22f),
-            color: UiTheme.TextSecondary, align: TextAlign.Left);
-        var cash = GarageWidgets.Box(card, "cashPriceParent", Anchor.TopLeft, new Vector2(24f, 80f), new Vector2(300f, 52f));
-        mgr.cashPriceParent = cash.Owner;
-        mgr.priceLabel = GarageWidgets.MoneyPill(cash, "Price", IconKind.Coin, UiTheme.Cash, Anchor.Left, Vector2.Zero, 260f, 52f, 28f);
-        var diamond = GarageWidgets.Box(card, "diamondPriceParent", Anchor.TopLeft, new Vector2(24f, 80f), new Vector2(300f, 52f));
-        mgr.diamondPriceParent = diamond.Owner;
-        mgr.diamondPriceLabel = GarageWidgets.MoneyPill(diamond, "Price", IconKind.Diamond, UiTheme.Diamond, Anchor.Left, Vector2.Zero, 260f, 52f, 28f);
-        diamond.Owner.SetActive(false);
+        mgr.priceLabel = PriceBox(card, "cashPriceParent", IconKind.Coin, UiTheme.Cash, out mgr.cashPriceParent);
+        mgr.diamondPriceLabel = PriceBox(card, "diamondPriceParent", IconKind.Diamond, UiTheme.Diamond, out mgr.diamondPriceParent);
+        mgr.diamondPriceParent.SetActive(false);
+        BuildOwnedBox(card, mgr);
 
         var dash = GarageWidgets.Box(card, "performanceDashboardParent", Anchor.TopLeft, new Vector2(340f, 22f), new Vector2(400f, 120f));
         mgr.performanceDashboardParent = dash.Owner;
@@ -56,6 +65,7 @@ internal static class GarageCarList
         mgr.offroadBar = Bar(bars, "offroadBar", "越野", 2, Color.FromHex("#8BD65B"));
 
         var menus = GarageWidgets.Box(card, "customizationButtonsParent", Anchor.TopRight, new Vector2(-24f, 20f), new Vector2(424f, 44f));
+        menus.Narrow = NarrowPlacement.At(Anchor.BottomLeft, new Vector2(24f, -26f), new Vector2(424f, 44f));
         mgr.customizationButtonsParent = menus.Owner;
         var captions = new[] { "升级", "自定义", "零件", "地图" };
         for (var i = 0; i < captions.Length; i++)
@@ -75,6 +85,36 @@ internal static class GarageCarList
 
         BuildOwnedStrip(list, mgr);
         BuildLockedStrip(list, mgr);
+    }
+
+    /// <summary>A price under its caption: the cash or the diamond one, shown by the car's currency.</summary>
+    private static Label PriceBox(Widget card, string name, IconKind icon, Color colour, out Platform.Core.SceneObject box)
+    {
+        var holder = GarageWidgets.Box(card, name, Anchor.TopLeft, new Vector2(24f, 52f), new Vector2(300f, 80f));
+        box = holder.Owner;
+        UiKit.Label(holder, "PriceCaption", "价格", UiTheme.SmallSize, Anchor.TopLeft, Vector2.Zero, new Vector2(120f, 22f),
+            color: UiTheme.TextSecondary, align: TextAlign.Left);
+        return GarageWidgets.MoneyPill(holder, "Price", icon, colour, Anchor.TopLeft, new Vector2(0f, 28f), 260f, 52f, 28f);
+    }
+
+    /// <summary>In the price's place for a car the player owns: "owned", and a mark on the one the player drives.</summary>
+    private static void BuildOwnedBox(Widget card, MainGarageManager mgr)
+    {
+        var box = GarageWidgets.Box(card, "ownedPriceParent", Anchor.TopLeft, new Vector2(24f, 52f), new Vector2(300f, 80f));
+        UiKit.Label(box, "Caption", "状态", UiTheme.SmallSize, Anchor.TopLeft, Vector2.Zero, new Vector2(120f, 22f),
+            color: UiTheme.TextSecondary, align: TextAlign.Left);
+        var pill = UiKit.Panel(box, "OwnedPill", Anchor.TopLeft, new Vector2(0f, 28f), new Vector2(140f, 52f), UiTheme.InnerPanel, 26f);
+        pill.BlocksPointer = false;
+        UiKit.Icon(pill, "Icon", IconKind.Check, Anchor.Left, new Vector2(14f, 0f), 24f, UiTheme.Cash);
+        UiKit.Label(pill, "Value", MainGarageManager.OwnedCaption, 22f, Anchor.Left, new Vector2(46f, 0f), new Vector2(88f, 52f), bold: true,
+            color: UiTheme.TextPrimary, align: TextAlign.Left);
+        var badge = UiKit.Panel(box, "currentCarBadge", Anchor.TopLeft, new Vector2(152f, 36f), new Vector2(116f, 36f), UiTheme.Primary, 18f);
+        badge.BlocksPointer = false;
+        UiKit.Label(badge, "Text", MainGarageManager.CurrentCarCaption, UiTheme.SmallSize, Anchor.Center, Vector2.Zero, new Vector2(108f, 32f),
+            bold: true, color: UiTheme.PrimaryText);
+        box.Owner.SetActive(false);
+        mgr.ownedPriceParent = box.Owner;
+        mgr.currentCarBadge = badge.Owner;
     }
 
     private static Button Arrow(Widget list, MainGarageManager mgr, string name, bool left)
@@ -107,9 +147,11 @@ internal static class GarageCarList
 
     private static void BuildOwnedStrip(Widget list, MainGarageManager mgr)
     {
-        var strip = UiKit.Panel(list, "carDashboardParent", Anchor.Bottom, StripOffset, new Vector2(StripWidth, 68f),
+        var strip = UiKit.Panel(list, "carDashboardParent", Anchor.Bottom, StripOffset, new Vector2(StripWidth, StripHeight),
             UiTheme.PanelBackground, 12f);
         strip.BlocksPointer = false;
+        strip.Narrow = NarrowStrip;
+        strip.ClearsViewFrom = ViewEdge.Bottom;
         mgr.totalDriveLabel = GarageWidgets.CaptionValue(strip, "TotalDrive", "总里程", Anchor.Left, new Vector2(20f, 0f), 120f);
         var unit = UiKit.Label(strip, "DistanceUnit", "KM", UiTheme.SmallSize, Anchor.Left, new Vector2(100f, 10f), new Vector2(60f, 24f),
             bold: true, color: UiTheme.TextSecondary, align: TextAlign.Left);
@@ -121,9 +163,11 @@ internal static class GarageCarList
 
     private static void BuildLockedStrip(Widget list, MainGarageManager mgr)
     {
-        var strip = UiKit.Panel(list, "carLockedParent", Anchor.Bottom, StripOffset, new Vector2(StripWidth, 68f),
+        var strip = UiKit.Panel(list, "carLockedParent", Anchor.Bottom, StripOffset, new Vector2(StripWidth, StripHeight),
             UiTheme.PanelBackground, 12f);
         strip.BlocksPointer = false;
+        strip.Narrow = NarrowStrip;
+        strip.ClearsViewFrom = ViewEdge.Bottom;
         strip.BorderColor = UiTheme.Locked.WithAlpha(0.5f);
         UiKit.Icon(strip, "Lock", IconKind.Lock, Anchor.Left, new Vector2(20f, 0f), 30f, UiTheme.Locked);
         UiKit.Label(strip, "Title", "尚未拥有", 22f, Anchor.Left, new Vector2(64f, -12f), new Vector2(300f, 28f), bold: true, align: TextAlign.Left);

@@ -97,18 +97,12 @@ internal static class GarageDialogs
 
     private static void BuildMessage(UiCanvas canvas, MainGarageManager mgr)
     {
+        // The message closes by fading out its holder, so the holder is a plain scrim, not a veil that fades in.
         var holder = GarageWidgets.Group(canvas, "messageParent");
         holder.Color = UiTheme.Scrim;
         holder.BlocksPointer = true;
         GarageWidgets.FadeOut(holder);
-        var card = GarageWidgets.PopCard(holder, "messagePivot", new Vector2(600f, 280f), "", out var dialog);
-        var text = UiKit.Label(card, "messageLabel", "", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 40f), new Vector2(540f, 140f));
-        text.Wrap = true;
-        mgr.messageLabel = text;
-        var ok = UiKit.Button(card, "CloseMessageButton", "好的", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -28f), new Vector2(220f, 56f))
-            .Wire(mgr.CloseMessage);
-        dialog.DefaultButton = ok;
-        dialog.BackButton = ok;
+        var card = NoticeCard(holder, "messagePivot", "", "messageLabel", "CloseMessageButton", "好的", mgr.CloseMessage, out mgr.messageLabel);
         mgr.messagePivot = card.Owner;
         holder.Owner.SetActive(false);
         mgr.messageParent = holder.Owner;
@@ -118,17 +112,29 @@ internal static class GarageDialogs
     {
         var veil = GarageWidgets.Veil(canvas, "mainWarningParent");
         veil.Owner.AddComponent(new TweenScale { From = new Vector2(0.9f, 0.9f), To = Vector2.One, Duration = UiTheme.PopSeconds, Curve = EaseType.EaseOutBack });
-        var card = GarageWidgets.PopCard(veil, "WarningCard", new Vector2(600f, 280f), "注意", out var dialog);
+        var card = NoticeCard(veil, "WarningCard", "注意", "mainWarningLabel", "CloseWarningButton", "知道了", mgr.CloseMainWarning, out mgr.mainWarningLabel);
         card.BorderColor = UiTheme.Warning.WithAlpha(0.6f);
-        var text = UiKit.Label(card, "mainWarningLabel", "", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 84f), new Vector2(540f, 100f));
-        text.Wrap = true;
-        mgr.mainWarningLabel = text;
-        var ok = UiKit.Button(card, "CloseWarningButton", "知道了", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -28f), new Vector2(220f, 56f))
-            .Wire(mgr.CloseMainWarning);
-        dialog.DefaultButton = ok;
-        dialog.BackButton = ok;
         veil.Owner.SetActive(false);
         mgr.mainWarningParent = veil.Owner;
+    }
+
+    /// <summary>
+    /// A card with a wrapped text and one button that both confirms and goes back. A card with a
+    /// title starts its text below the title.
+    /// </summary>
+    private static Panel NoticeCard(Panel holder, string cardName, string title, string textName, string buttonName, string caption,
+        Action close, out Label? text)
+    {
+        var card = GarageWidgets.PopCard(holder, cardName, new Vector2(600f, 280f), title, out var dialog);
+        var (top, height) = title.Length == 0 ? (40f, 140f) : (84f, 100f);
+        var label = UiKit.Label(card, textName, "", UiTheme.BodySize, Anchor.Top, new Vector2(0f, top), new Vector2(540f, height));
+        label.Wrap = true;
+        text = label;
+        var ok = UiKit.Button(card, buttonName, caption, ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -28f), new Vector2(220f, 56f))
+            .Wire(close);
+        dialog.DefaultButton = ok;
+        dialog.BackButton = ok;
+        return card;
     }
 
     private static void BuildPermission(UiCanvas canvas, MainGarageManager mgr)

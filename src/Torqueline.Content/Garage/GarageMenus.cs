@@ -24,6 +24,7 @@ internal static class GarageMenus
         var dialog = menu.Owner.AddComponent<UiDialog>();
         dialog.BackRequested.Add(() => mgr.EscapePressed());
         var card = UiKit.Panel(menu, "FirstMenuCard", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, 20f), new Vector2(320f, 420f), floating: true);
+        card.ClearsViewFrom = ViewEdge.Right;
         UiKit.FadeIn(card);
         GarageWidgets.SlideIn(card, new Vector2(120f, 0f)).Enabled = true;
         mgr.firstMenuCarLabel = UiKit.Label(card, "Caption", "", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 22f), new Vector2(272f, 22f),
@@ -50,6 +51,7 @@ internal static class GarageMenus
         dialog.BackRequested.Add(() => mgr.EscapePressed());
         var pivot = UiKit.Panel(menu, "driveModesPivot", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, 20f), new Vector2(380f, 400f), floating: true);
         pivot.BorderColor = UiTheme.Primary.WithAlpha(0.3f);
+        pivot.ClearsViewFrom = ViewEdge.Right;
         var slide = GarageWidgets.SlideIn(pivot, new Vector2(250f, 0f), 0.5f);
         slide.Enabled = true;
         mgr.driveModesPivot = pivot.Owner;
@@ -95,6 +97,7 @@ internal static class GarageMenus
         var menu = GarageWidgets.Group(main, name);
         var dialog = menu.Owner.AddComponent<UiDialog>();
         var card = UiKit.Panel(menu, "Card", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, 20f), new Vector2(360f, 220f), floating: true);
+        card.ClearsViewFrom = ViewEdge.Right;
         UiKit.Label(card, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 24f), new Vector2(312f, 36f), bold: true);
         UiKit.Label(card, "Text", "即将开放，敬请期待", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 76f), new Vector2(312f, 30f),
             color: UiTheme.TextSecondary);

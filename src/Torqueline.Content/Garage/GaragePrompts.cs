@@ -25,9 +25,8 @@ internal static class GaragePrompts
             ("去评价", mgr.ReviewButton), ("以后再说", mgr.NoReviewButton));
         mgr.notEnjoyingParent = Step(card, "notEnjoyingParent", "感谢你的反馈", "我们会继续打磨每一辆车和每一条路。",
             ("关闭", mgr.DisableEnyingAsk), null);
-        mgr.followParent = Step(card, "followParent", "关注我们", "第一时间获取新车和新赛道的消息。",
-            ("Facebook", mgr.OpenFacebookFromWindow), ("Twitter", mgr.OpenTwitterFromWindow));
-        mgr.followThanksParent = Step(card, "followThanksParent", "感谢关注！", "路上见。", ("关闭", mgr.DisableEnyingAsk), null);
+        mgr.followParent = FollowStep(card, "followParent", mgr.OpenFacebookFromWindow, mgr.OpenTwitterFromWindow);
+        mgr.followThanksParent = ThanksStep(card, "followThanksParent", mgr.DisableEnyingAsk);
         veil.Owner.SetActive(false);
         mgr.reviewParent = veil.Owner;
     }
@@ -35,15 +34,14 @@ internal static class GaragePrompts
     private static void BuildFollowAsk(UiCanvas canvas, MainGarageManager mgr)
     {
         var (veil, card) = Prompt(canvas, "askFollowParent", "FollowCard", mgr.DisableFollowAsk);
-        Step(card, "FollowAskStep", "关注我们", "第一时间获取新车和新赛道的消息。",
-            ("Facebook", mgr.OpenFacebookFromWindowAsk), ("Twitter", mgr.OpenTwitterFromWindowAsk));
+        FollowStep(card, "FollowAskStep", mgr.OpenFacebookFromWindowAsk, mgr.OpenTwitterFromWindowAsk);
         veil.Owner.SetActive(false);
         mgr.askFollowParent = veil.Owner;
 
         var thanksVeil = GarageWidgets.Veil(canvas, "askFollowThanksParent");
         var thanks = GarageWidgets.PopCard(thanksVeil, "ThanksCard", new Vector2(600f, 320f), "", out var thanksDialog);
         thanksDialog.BackRequested.Add(() => mgr.DisableFollowAsk());
-        var step = Step(thanks, "ThanksStep", "感谢关注！", "路上见。", ("关闭", mgr.DisableFollowAsk), null);
+        var step = ThanksStep(thanks, "ThanksStep", mgr.DisableFollowAsk);
         thanksDialog.DefaultButton = step.GetComponentInChildren<Button>();
         thanksVeil.Owner.SetActive(false);
         mgr.askFollowThanksParent = thanksVeil.Owner;
@@ -53,7 +51,7 @@ internal static class GaragePrompts
     {
         var veil = GarageWidgets.Veil(canvas, "exitConfirmParent");
         var card = GarageWidgets.PopCard(veil, "exitConfirmPivot", new Vector2(520f, 260f), "退出游戏", out var dialog);
-        UiKit.Label(card, "Text", "确定要离开车库吗？进度已自动保存。", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 92f), new Vector2(460f, 30f),
+        UiKit.Label(card, "Text", "确定要退出游戏吗？进度已自动保存。", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 92f), new Vector2(460f, 30f),
             color: UiTheme.TextSecondary);
         dialog.BackButton = UiKit.Button(card, "CancelButton", "取消", ButtonStyle.Secondary, Anchor.BottomLeft, new Vector2(32f, -28f),
             new Vector2(212f, 52f)).Wire(mgr.CloseExitConfirm);
@@ -75,6 +73,12 @@ internal static class GaragePrompts
         return (veil, card);
     }
 
+    /// <summary>The follow request, the same in the rating prompt and on its own.</summary>
+    private static SceneObject FollowStep(Panel card, string name, Action facebook, Action twitter) =>
+        Step(card, name, "关注我们", "第一时间获取新车和新赛道的消息。", ("Facebook", facebook), ("Twitter", twitter));
+
+    private static SceneObject ThanksStep(Panel card, string name, Action close) => Step(card, name, "感谢关注！", "路上见。", ("关闭", close), null);
+
     /// <summary>One step of a prompt: a title, a line and one or two answers; it slides in when shown.</summary>
     private static SceneObject Step(Panel card, string name, string title, string text, (string Caption, Action Click) first,
         (string Caption, Action Click)? second)
@@ -82,7 +86,8 @@ internal static class GaragePrompts
         var step = GarageWidgets.Group(card, name);
         UiKit.FadeIn(step);
         GarageWidgets.SlideIn(step, new Vector2(0f, 40f));
-        UiKit.Label(step, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 48f), new Vector2(520f, 40f), bold: true);
+        // Narrow enough to keep clear of the close cross in the card's corner.
+        UiKit.Label(step, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 48f), new Vector2(472f, 40f), bold: true);
         UiKit.Label(step, "Text", text, UiTheme.BodySize, Anchor.Top, new Vector2(0f, 108f), new Vector2(520f, 60f), color: UiTheme.TextSecondary);
         if (second is { } s)
         {

@@ -64,6 +64,8 @@ public static class GarageScene
         cam.Transform.LocalPosition = new Vector3(0f, 0f, CameraDistance);
         var camera = cam.AddComponent(new Camera { FieldOfView = 38f, NearClip = 0.1f, FarClip = 80f });
         camera.Effects.AmbientOcclusion = true;
+        // The menus stand over one side of the view; the car steps out from under them.
+        cam.AddComponent<ViewClearance>();
 
         mgr.cameraCenter = centre;
         mgr.carListCentre = CameraCentreStart;

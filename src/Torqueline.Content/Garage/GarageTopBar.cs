@@ -18,6 +18,7 @@ internal static class GarageTopBar
         bar.CornerRadius = 0f;
         bar.Color = Color.FromHex("#0E1726").WithAlpha(0.9f);
         bar.GradientBottom = Color.FromHex("#0E1726").WithAlpha(0.55f);
+        bar.ClearsViewFrom = ViewEdge.Top;
         mgr.upBarParent = bar.Owner;
 
         var back = UiKit.Button(bar, "backButtonObject", "", ButtonStyle.Secondary, Anchor.Left, new Vector2(UiTheme.ScreenMargin, 0f),

@@ -25,6 +25,9 @@ public static class AgreementHealthScene
         "本游戏离线运行，无需账号，不会收集您的个人信息。",
     };
 
+    /// <summary>What the agreement says once declined: the game goes on only with it, or the player quits.</summary>
+    public const string DeclinedNotice = "需要同意隐私政策才能继续游戏；如不同意，可以退出游戏。";
+
     public static void Build(Scene scene)
     {
         BuildBackdrop();
@@ -54,8 +57,12 @@ public static class AgreementHealthScene
 
         var card = UiKit.Dialog(holder, "AgreementCard", "用户协议与隐私政策", new Vector2(880f, 560f), out var dialog);
         card.Offset = new Vector2(0f, 40f);
-        UiKit.Label(card, "Hint", "请阅读并同意以下隐私政策后开始游戏", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 66f),
+        var undecided = Group(card, "Undecided");
+        var declined = Group(card, "Declined");
+        UiKit.Label(undecided, "Hint", "请阅读并同意以下隐私政策后开始游戏", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 66f),
             new Vector2(800f, 24f), color: UiTheme.TextSecondary);
+        UiKit.Label(declined, "DeclinedNotice", DeclinedNotice, UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 66f),
+            new Vector2(800f, 24f), bold: true, color: UiTheme.Warning);
 
         var well = UiKit.Panel(card, "TextWell", Anchor.Top, new Vector2(0f, 100f), new Vector2(832f, 330f), UiTheme.InnerPanel, 10f);
         var (_, text) = UiKit.ScrollingText(well, "PrivacyScroll", "PrivacyText", 18f);
@@ -68,15 +75,33 @@ public static class AgreementHealthScene
         var image = UiKit.Add<ImageView>(card, "CompanyImage", Anchor.BottomLeft, new Vector2(24f, -24f), new Vector2(160f, 48f));
         notices.companyImage = image;
 
-        var decline = UiKit.Button(card, "DeclineButton", "拒绝", ButtonStyle.Secondary, Anchor.BottomRight, new Vector2(-264f, -24f),
+        var decline = UiKit.Button(undecided, "DeclineButton", "拒绝", ButtonStyle.Secondary, Anchor.BottomRight, new Vector2(-264f, -24f),
             new Vector2(160f, UiTheme.PrimaryButtonHeight));
         decline.Clicked.Add(notices.Onclick_Decline);
+        var quit = UiKit.Button(declined, "QuitButton", "退出游戏", ButtonStyle.Secondary, Anchor.BottomRight, new Vector2(-264f, -24f),
+            new Vector2(160f, UiTheme.PrimaryButtonHeight));
+        quit.Clicked.Add(notices.Onclick_Quit);
+        UiKit.FadeIn(declined);
+        declined.Owner.SetActive(false);
+        notices.m_undecidedGo = undecided.Owner;
+        notices.m_declinedGo = declined.Owner;
         var accept = UiKit.Button(card, "AcceptButton", "同意并开始", ButtonStyle.Primary, Anchor.BottomRight, new Vector2(-24f, -24f),
             new Vector2(224f, UiTheme.PrimaryButtonHeight), IconKind.Check);
         accept.Clicked.Add(notices.Onclick_Agree);
         dialog.DefaultButton = accept;
         dialog.BackButton = decline;
         return holder;
+    }
+
+    /// <summary>An invisible holder over the whole card, shown and hidden as one.</summary>
+    private static Panel Group(Widget card, string name)
+    {
+        var p = new SceneObject(name, card.Transform).AddComponent<Panel>();
+        p.Fill();
+        p.Color = Color.Clear;
+        p.CornerRadius = 0f;
+        p.BlocksPointer = false;
+        return p;
     }
 
     private static Panel BuildHealthNotice(UiCanvas canvas)

@@ -62,6 +62,7 @@ public static class MarketParentPrefab
         exchange.Clicked.Add(shop.AskConfirmation);
         shop.allButtons.AddRange(new[] { cashVideo, diamondVideo, exchange, close });
 
+        BuildNotice(card, shop);
         BuildConfirmation(canvas, shop);
         BuildNotEnough(canvas, shop);
         root.AddComponent<Platform.Audio.AudioSource>();
@@ -120,6 +121,19 @@ public static class MarketParentPrefab
             color: UiTheme.TextSecondary);
         return UiKit.Button(tile, "ExchangeButton", "兑换", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -20f),
             new Vector2(TileSize.X - 40f, UiTheme.PrimaryButtonHeight));
+    }
+
+    /// <summary>The line just over the card: why the shop opened, or what a video paid.</summary>
+    private static void BuildNotice(Panel card, ShopManager shop)
+    {
+        var strip = UiKit.Panel(card, "NoticeParent", Anchor.Top, new Vector2(0f, -60f), new Vector2(CardSize.X - 96f, 48f), UiTheme.Primary, 24f);
+        strip.BlocksPointer = false;
+        strip.ShadowSize = UiTheme.ShadowSize / 2f;
+        shop.noticeLabel = UiKit.Label(strip, "NoticeLabel", "", UiTheme.BodySize, Anchor.Center, Vector2.Zero, new Vector2(CardSize.X - 136f, 44f),
+            bold: true, color: UiTheme.PrimaryText);
+        UiKit.FadeIn(strip);
+        strip.Owner.SetActive(false);
+        shop.noticeParent = strip.Owner;
     }
 
     private static void BuildConfirmation(UiCanvas canvas, ShopManager shop)

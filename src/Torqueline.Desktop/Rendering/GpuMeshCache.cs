@@ -10,10 +10,8 @@ namespace Torqueline.Desktop.Rendering;
 /// </summary>
 public sealed class GpuMeshCache : IDisposable
 {
-    private const int FramesBeforeEviction = 600;
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _evict = new();
 
     public GpuMeshCache(GraphicsDevice device)
     {
@@ -46,19 +44,7 @@ public sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    public void EvictUnused(long frame)
-    {
-        foreach (var (mesh, gpu) in _meshes)
-        {
-            if (frame - gpu.LastUsedFrame > FramesBeforeEviction) _evict.Add(mesh);
-        }
-        foreach (var mesh in _evict)
-        {
-            _meshes[mesh].Dispose();
-            _meshes.Remove(mesh);
-        }
-        _evict.Clear();
-    }
+    public void EvictUnused(long frame) => GpuCachePolicy.EvictUnused(_meshes, frame, static e => e.LastUsedFrame, static e => e.Dispose());
 
     public void Dispose()
     {

@@ -10,10 +10,8 @@ namespace Torqueline.Desktop.Rendering;
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
-    private const int FramesBeforeEviction = 600;
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> _evict = new();
 
     public GpuTextureCache(GraphicsDevice device)
     {
@@ -33,19 +31,7 @@ public sealed class GpuTextureCache : IDisposable
         return gpu;
     }
 
-    public void EvictUnused(long frame)
-    {
-        foreach (var (t, e) in _textures)
-        {
-            if (frame - e.LastUsed > FramesBeforeEviction) _evict.Add(t);
-        }
-        foreach (var t in _evict)
-        {
-            _textures[t].Gpu.Dispose();
-            _textures.Remove(t);
-        }
-        _evict.Clear();
-    }
+    public void EvictUnused(long frame) => GpuCachePolicy.EvictUnused(_textures, frame, static e => e.LastUsed, static e => e.Gpu.Dispose());
 
     public void Dispose()
     {

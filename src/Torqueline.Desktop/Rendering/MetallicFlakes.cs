@@ -25,7 +25,6 @@ internal sealed class MetallicFlakes : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<int, Entry> _cubes = new();
-    private readonly List<int> _evict = new();
     private readonly Color[][] _levels;
     private Color[][][]? _base;
     private long _lastBuild = -1;
@@ -91,19 +90,7 @@ internal sealed class MetallicFlakes : IDisposable
         e.LastUsed = frame;
     }
 
-    public void EvictUnused(long frame)
-    {
-        foreach (var (k, e) in _cubes)
-        {
-            if (frame - e.LastUsed > 600) _evict.Add(k);
-        }
-        foreach (var k in _evict)
-        {
-            _cubes[k].Cube.Dispose();
-            _cubes.Remove(k);
-        }
-        _evict.Clear();
-    }
+    public void EvictUnused(long frame) => GpuCachePolicy.EvictUnused(_cubes, frame, static e => e.LastUsed, static e => e.Cube.Dispose());
 
     public void Dispose()
     {

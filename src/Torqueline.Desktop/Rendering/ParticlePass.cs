@@ -75,9 +75,13 @@ public sealed class ParticlePass
         if (depth - half > view.Far) return;
         // A puff the camera is inside of fades away rather than filling the screen (a full-screen
         // blended layer each, on software GL) with the flat middle of one image.
-        var near = Math.Clamp((depth - view.Near) / (half * 2f), 0f, 1f);
+        // It starts to fade while it still covers a third of the view, so a burnout's cloud round the
+        // camera is a haze, not a stack of faint screen-sized discs.
+        var near = Math.Clamp((depth - view.Near) / (half * 4f), 0f, 1f);
+        near *= near;
         var c = look.System.ColorOf(p);
         var alpha = c.A * look.Alpha * near * (look.Soft ? SoftFadeIn(p.Life01) : 1f);
+        if (!look.Additive) alpha = ThinOut(alpha);
         if (alpha <= 1f / 255f) return;
         // Each puff turns its own way (its lifetime is a per-particle random number) and keeps
         // turning slowly, so a trail of identical images does not read as a row of stamps.
@@ -106,6 +110,15 @@ public sealed class ParticlePass
         var t = Math.Clamp(life01 / 0.15f, 0f, 1f);
         return 0.4f + 0.6f * t * t * (3f - 2f * t);
     }
+
+    /// <summary>
+    /// Blended smoke thins out to nothing a little before its own alpha would. An old puff is large
+    /// and only a few hundredths opaque: it moves each pixel by less than one step of the 8-bit
+    /// picture, and the rounding of those steps draws its outline as faint rings over a smooth sky.
+    /// </summary>
+    public static float ThinOut(float alpha) => alpha <= FaintAlpha ? 0f : (alpha - FaintAlpha) / (1f - FaintAlpha);
+
+    private const float FaintAlpha = 0.05f;
 
     private readonly record struct SortedParticle(float Depth, int System, int Index);
 

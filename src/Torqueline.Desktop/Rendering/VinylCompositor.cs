@@ -18,7 +18,6 @@ public sealed class VinylCompositor : IDisposable
     private readonly GpuTextureCache _textures;
     private readonly SpriteBatch _batch;
     private readonly Dictionary<Material, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Material> _evict = new();
 
     public VinylCompositor(GraphicsDevice device, GpuTextureCache textures)
     {
@@ -50,19 +49,7 @@ public sealed class VinylCompositor : IDisposable
     /// <summary>The composite for a paint material with a vinyl, once prepared; null otherwise.</summary>
     public Texture2D? Get(Material m) => _entries.TryGetValue(m, out var e) ? e.Target : null;
 
-    public void EvictUnused(long frame)
-    {
-        foreach (var (m, e) in _entries)
-        {
-            if (frame - e.LastUsed > 600) _evict.Add(m);
-        }
-        foreach (var m in _evict)
-        {
-            _entries[m].Target.Dispose();
-            _entries.Remove(m);
-        }
-        _evict.Clear();
-    }
+    public void EvictUnused(long frame) => GpuCachePolicy.EvictUnused(_entries, frame, static e => e.LastUsed, static e => e.Target.Dispose());
 
     public void Dispose()
     {

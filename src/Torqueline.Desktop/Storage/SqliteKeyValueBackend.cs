@@ -7,8 +7,8 @@ namespace Torqueline.Desktop.Storage;
 
 /// <summary>
 /// The profile in one SQLite file: one row per key with its kind. Write-ahead logging with
-/// synchronous=FULL makes every write durable when <see cref="Set"/> returns, and a crash at any
-/// moment leaves the last committed state. The connection holds the file's lock for the whole
+/// synchronous=FULL makes every write durable when <see cref="Set"/> or <see cref="SetMany"/>
+/// returns, and a crash at any moment leaves the last committed state. The connection holds the file's lock for the whole
 /// run (exclusive locking mode), so a second game on the same profile is refused at open instead
 /// of interleaving its writes.
 /// </summary>
@@ -149,15 +149,30 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         return false;
     }
 
-    public void Set(string key, StoredValue value)
+    public void Set(string key, StoredValue value) => Upsert(key, value);
+
+    /// <summary>One transaction: a crash or a failure before its commit leaves every old value in place.</summary>
+    public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values)
     {
-        _upsert.Parameters["$key"].Value = key;
-        _upsert.Parameters["$kind"].Value = KindName(value.Kind);
-        var p = _upsert.Parameters["$value"];
-        p.ResetSqliteType();
-        p.Value = ToColumn(value);
-        _upsert.ExecuteNonQuery();
+        using var tx = _connection.BeginTransaction();
+        _upsert.Transaction = tx;
+        try
+        {
+            foreach (var (key, value) in values)
+            {
+                BeforeBatchedWriteForTesting?.Invoke(key);
+                Upsert(key, value);
+            }
+            tx.Commit();
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+        }
     }
+
+    /// <summary>Called before each value of a <see cref="SetMany"/> goes in, so tests can stop the writer inside one.</summary>
+    internal Action<string>? BeforeBatchedWriteForTesting { get; set; }
 
     public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries()
     {
@@ -237,6 +252,16 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
             case "textlist": kind = StoredKind.TextList; return true;
             default: kind = default; return false;
         }
+    }
+
+    private void Upsert(string key, StoredValue value)
+    {
+        _upsert.Parameters["$key"].Value = key;
+        _upsert.Parameters["$kind"].Value = KindName(value.Kind);
+        var p = _upsert.Parameters["$value"];
+        p.ResetSqliteType();
+        p.Value = ToColumn(value);
+        _upsert.ExecuteNonQuery();
     }
 
     private bool TryRead(string key, string kindName, object column, out StoredValue value)

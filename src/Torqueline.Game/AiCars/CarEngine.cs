@@ -31,7 +31,7 @@ public sealed partial class CarEngine : Component
     public bool _tractionControl;
     public float _tractionControlStep = 0.05f;
     public float _tractionControlSlip = 0.3f;
-    public EngineTorqueCurve? _engineTorqueCurve = EngineTorqueCurve.Default();
+    public TorqueCurve? _engineTorqueCurve = DrivetrainRules.DefaultTorqueCurve();
     public float _transmissionEfficiency = 0.7f;
     public float[] _gearRatios = { 2.3f, 1.78f, 1.3f, 1.0f, 0.74f, 0.5f };
     public float _autoRPMChangeUp = 4500f;
@@ -321,14 +321,12 @@ public sealed partial class CarEngine : Component
         if (SpeedNeedle != null)
         {
             var speed = speedTypeMPH ? GetCurrentMPH : GetCurrentKPH;
-            var goal = DrivetrainRules.NeedleAngle(SpeedNeedleRotateRange, speed / 400f);
-            _speedNeedleEuler.Z = MathUtil.LerpUnclamped(_speedNeedleEuler.Z, goal, Math.Clamp(dt * _NeedleSmoothing, 0f, 1f));
+            _speedNeedleEuler.Z = DrivetrainRules.NeedleStep(_speedNeedleEuler.Z, SpeedNeedleRotateRange, speed / 400f, _NeedleSmoothing, dt);
             SpeedNeedle.Transform.LocalEulerAngles = _speedNeedleEuler;
         }
         if (RpmNeedle != null)
         {
-            var goal = DrivetrainRules.NeedleAngle(RpmNeedleRotateRange, GetCurrentRPM * 0.5f / 4500f);
-            _rpmNeedleEuler.Z = MathUtil.LerpUnclamped(_rpmNeedleEuler.Z, goal, Math.Clamp(dt * _NeedleSmoothing * 0.5f, 0f, 1f));
+            _rpmNeedleEuler.Z = DrivetrainRules.NeedleStep(_rpmNeedleEuler.Z, RpmNeedleRotateRange, GetCurrentRPM * 0.5f / 4500f, _NeedleSmoothing * 0.5f, dt);
             RpmNeedle.Transform.LocalEulerAngles = _rpmNeedleEuler;
         }
     }
@@ -372,8 +370,7 @@ public sealed partial class CarEngine : Component
     {
         if (_skidMarks == null)
         {
-            var holder = new SceneObject(Runtime, Owner.Name + "SkidMarks");
-            _skidMarks = holder.AddComponent(new SkidMarks { Capacity = SkidMarkQuads });
+            _skidMarks = SkidMarks.CreateFor(Owner, SkidMarkQuads);
             if (Runtime.Resources.Exists(SkidMaterialPath)) _skidMarks.Material = Runtime.Resources.Load<Material>(SkidMaterialPath);
         }
         for (var w = 0; w < 4; w++)

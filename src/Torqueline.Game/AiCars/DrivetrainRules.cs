@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.AiCars;
 
@@ -9,11 +10,14 @@ namespace Torqueline.Game.AiCars;
 /// </summary>
 public static class DrivetrainRules
 {
-    /// <summary>Metres per second to the car's speed unit (also what its "MPH" reading uses).</summary>
-    public const float SpeedUnitPerMps = 3.2369363f;
+    /// <summary>
+    /// Metres per second to the car's speed unit, which its "MPH" reading also uses. The computer
+    /// car's gauges read one more per metre per second than the true unit, in both their units.
+    /// </summary>
+    public const float SpeedUnitPerMps = SpeedUnits.MphPerMps + 1f;
 
     /// <summary>Metres per second to the car's "KPH" reading.</summary>
-    public const float KphPerMps = 4.6f;
+    public const float KphPerMps = SpeedUnits.KphPerMps + 1f;
 
     public const float AirDensity = 1.2041f;
 
@@ -60,12 +64,20 @@ public static class DrivetrainRules
         return MathF.Max(brakeTorque * MathF.Abs(throttle) + coefEngineBraking * rpm / 60f, 0f);
     }
 
-    /// <summary>Torque at each driven wheel; the engine speed is read within the curve's range.</summary>
-    public static float MotorTorque(EngineTorqueCurve? curve, float rpm, float throttle, float tractionScale,
+    /// <summary>A road car's torque (N·m): pulling from idle, peaking about 4000 rpm, easing off to the limiter.</summary>
+    public static TorqueCurve DefaultTorqueCurve(float peakTorque = 400f) => new(
+        (1000f, 0.55f * peakTorque), (2000f, 0.8f * peakTorque), (3000f, 0.95f * peakTorque),
+        (4000f, peakTorque), (5000f, 0.92f * peakTorque), (5500f, 0.8f * peakTorque));
+
+    /// <summary>
+    /// Torque at each driven wheel; the engine speed is read within the curve's range. No curve,
+    /// or one without points, gives no torque.
+    /// </summary>
+    public static float MotorTorque(TorqueCurve? curve, float rpm, float throttle, float tractionScale,
         float gearRatio, float diffRatio, float transmissionEfficiency)
     {
         var e = Math.Clamp(MathF.Max(MathF.Abs(rpm), MinEngineRpm), MinEngineRpm, MaxEngineRpm);
-        var torque = curve?.Evaluate(e) ?? 0f;
+        var torque = curve is { Points.Count: > 0 } ? curve.Evaluate(e) : 0f;
         return torque * throttle * tractionScale * gearRatio * diffRatio * transmissionEfficiency;
     }
 
@@ -110,4 +122,8 @@ public static class DrivetrainRules
 
     /// <summary>Needle angle: lerp from zero to full-scale angle, the fraction clamped to 0..1.</summary>
     public static float NeedleAngle(Vector2 range, float fraction) => MathUtil.Lerp(range.X, range.Y, fraction);
+
+    /// <summary>A needle's next angle: from where it points a share <paramref name="rate"/>·dt of the way to where the reading puts it.</summary>
+    public static float NeedleStep(float current, Vector2 range, float fraction, float rate, float dt) =>
+        MathUtil.LerpUnclamped(current, NeedleAngle(range, fraction), Math.Clamp(dt * rate, 0f, 1f));
 }

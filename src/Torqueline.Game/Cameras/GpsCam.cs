@@ -5,7 +5,7 @@ using Color = Torqueline.Platform.Core.Color;
 namespace Torqueline.Game.Cameras;
 
 /// <summary>The mini-map camera: moves its rig onto the map target each frame; the map material greys while it runs.</summary>
-public sealed class GpsCam : Component
+public sealed class GpsCam : ScreenCamera
 {
     public Material? MiniMapMaterial;
     public Color MiniMapOffColor = Color.Black;
@@ -15,13 +15,13 @@ public sealed class GpsCam : Component
     public Transform? transform;
     public Transform? mapTarget;
 
-    protected override void OnEnable() => MiniMapMaterial?.SetColor(Material.ColorProperty, MiniMapOnColor);
+    protected override Material? Screen => MiniMapMaterial;
 
-    protected override void OnDisable() => MiniMapMaterial?.SetColor(Material.ColorProperty, MiniMapOffColor);
+    protected override Color OnColor => MiniMapOnColor;
 
-    protected override void Update()
-    {
-        if (mapTarget == null || !mapTarget.Owner.IsAlive) return;
-        (transform ?? Transform).SetPositionAndRotation(mapTarget.Position, mapTarget.Rotation);
-    }
+    protected override Color OffColor => MiniMapOffColor;
+
+    protected override Transform? Target => mapTarget;
+
+    protected override Transform Mover => transform ?? Transform;
 }

@@ -9,20 +9,18 @@ namespace Torqueline.Game.Cameras;
 /// the mirror's material shows grey while on and black while off. A camera left enabled keeps
 /// drawing its image, so switching the mirror off leaves the last picture in place.
 /// </summary>
-public sealed class MirrorCam : Component
+public sealed class MirrorCam : ScreenCamera
 {
     public Material? RearViewMaterial;
     public Color RearViewOffColor = Color.Black;
     public Color RearViewOnColor = new(0.5f, 0.5f, 0.5f, 1f);
     public Transform? mirrorTarget;
 
-    protected override void OnEnable() => RearViewMaterial?.SetColor(Material.ColorProperty, RearViewOnColor);
+    protected override Material? Screen => RearViewMaterial;
 
-    protected override void OnDisable() => RearViewMaterial?.SetColor(Material.ColorProperty, RearViewOffColor);
+    protected override Color OnColor => RearViewOnColor;
 
-    protected override void Update()
-    {
-        if (mirrorTarget == null || !mirrorTarget.Owner.IsAlive) return;
-        Transform.SetPositionAndRotation(mirrorTarget.Position, mirrorTarget.Rotation);
-    }
+    protected override Color OffColor => RearViewOffColor;
+
+    protected override Transform? Target => mirrorTarget;
 }

@@ -10,5 +10,5 @@ public sealed class FrontLens : LensGlow
 
     protected override Transform? Pivot => pivot;
 
-    protected override float Strength => LensViewer.HeadStrength;
+    protected override float Strength => LensViewer.HeadLensFlareStrenght;
 }

@@ -14,5 +14,5 @@ internal static class LensViewer
         return Camera.Main(runtime)?.Transform;
     }
 
-    public static float HeadStrength => TheManager.currentHeadLensFlareStrenght;
+    public static float HeadLensFlareStrenght => TheManager.currentHeadLensFlareStrenght;
 }

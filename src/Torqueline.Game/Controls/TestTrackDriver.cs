@@ -159,13 +159,8 @@ public sealed class TestTrackDriver : Component
 
     private void LeaveToGarage()
     {
-        if (!Runtime.Scenes.Exists(GarageScene) || !Runtime.Scenes.Exists(SceneLoaderManager.SceneName))
-        {
+        if (!SceneLoaderManager.LoadThroughLoader(Runtime, GarageScene))
             Log.Once("testtrack:nogarage", LogLevel.Info, $"Escape on the test track: there is no '{GarageScene}' scene to go back to yet.");
-            return;
-        }
-        SceneLoaderManager.sceneNameToLoad = GarageScene;
-        Runtime.Scenes.Load(SceneLoaderManager.SceneName);
     }
 
     private void ShowSpeed(VehicleController c)

@@ -9,15 +9,11 @@ public sealed class CarShopArrowsButton : Component
     public MainGarageManager? mg;
     public bool right, left;
 
-    private Button? _button;
+    private ClickHook? _click;
 
-    protected override void Awake()
-    {
-        _button = GetComponent<Button>();
-        _button?.Clicked.Add(OnClick);
-    }
+    protected override void Awake() => _click = ClickHook.On(GetComponent<Button>(), OnClick);
 
-    protected override void OnDestroy() => _button?.Clicked.Remove(OnClick);
+    protected override void OnDestroy() => _click?.Unhook();
 
     public void OnClick()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
@@ -25,6 +26,20 @@ public sealed partial class MainGarageManager
         Hide(bankAdvisorParent);
         Prefs.Write(ProfileKeys.BankOpened, 1);
     }
+
+    /// <summary>The shop opened for a car the wallet cannot pay: its line says how much is missing.</summary>
+    private void SayWhatIsMissing()
+    {
+        if (scp == null) return;
+        var balance = scp.diamondPrice ? Prefs.Read(ProfileKeys.Diamond) : Prefs.Read(ProfileKeys.CashOrStartingAmount);
+        var missing = (long)scp.price - balance;
+        if (missing > 0) ShopManager.Current?.ShowNotice(MissingMoney(missing, scp.diamondPrice));
+    }
+
+    /// <summary>How much more the shown car costs than the wallet holds, and where the shop finds it.</summary>
+    public static string MissingMoney(long missing, bool diamonds) => diamonds
+        ? "还差 " + missing.ToString("n0", CultureInfo.InvariantCulture) + " 颗钻石才能买下这辆车。看视频可以免费领取钻石。"
+        : "还差 " + missing.ToString("n0", CultureInfo.InvariantCulture) + " 现金才能买下这辆车。看视频或用钻石兑换都能补足。";
 
     /// <summary>The shop's close button while the garage hosts it: the wallet may have changed.</summary>
     public void CloseMarket()

@@ -57,12 +57,19 @@ public sealed partial class MainGarageManager
         scp = cars[currentCarNumber].GetComponent<StockCarProperties>();
         if (scp == null) return;
         var c = scp.carID;
-        if (scp.diamondPrice) Prefs.Write(ProfileKeys.Diamond, Prefs.Read(ProfileKeys.Diamond) - scp.price);
-        else Prefs.Write(ProfileKeys.Cash, Prefs.Read(ProfileKeys.CashOrStartingAmount) - scp.price);
-        Prefs.Write(ProfileKeys.CarOwned(c), 1);
-        Prefs.Write(ProfileKeys.CurrentCarID, c);
-        SetCarPrefs();
+        var stock = scp;
         currentCarID = c;
+        // The price, the car and its settings land together: a crash part-way must never leave
+        // the player charged without the car, or owning a car that has no wheels or paint.
+        var bought = Prefs.Batch(() =>
+        {
+            if (stock.diamondPrice) Prefs.Write(ProfileKeys.Diamond, Prefs.Read(ProfileKeys.Diamond) - stock.price);
+            else Prefs.Write(ProfileKeys.Cash, Prefs.Read(ProfileKeys.CashOrStartingAmount) - stock.price);
+            Prefs.Write(ProfileKeys.CarOwned(c), 1);
+            Prefs.Write(ProfileKeys.CurrentCarID, c);
+            SetCarPrefs();
+        });
+        if (!bought) return;
         TheManager.GetCurrentCarValues(true);
         if (openMapsButton != null) openMapsButton.Interactable = mapsMenuAvailable;
         Hide(carLockedParent);
@@ -92,6 +99,7 @@ public sealed partial class MainGarageManager
     public void NotEnoughCash()
     {
         OpenMarket();
+        SayWhatIsMissing();
         Hide(buyConfirmationParent);
     }
 

@@ -19,6 +19,9 @@ public sealed partial class MainGarageManager
     public SceneObject? buyConfirmationParent, buyConfirmationPivot, cashPriceConfirmationParent, diamondPriceConfirmationParent;
     public SceneObject? purchasedCarParent, purchasedCarPivot, purchasedBackground, purchasedCarVortex;
 
+    /// <summary>Shown in the price's place for an owned car; the badge marks the car the player drives.</summary>
+    public SceneObject? ownedPriceParent, currentCarBadge;
+
     // Messages, faders and hints.
     public SceneObject? messageParent, messagePivot, mainWarningParent, newCareerCreatedParent;
     public SceneObject? fadeStart, fadeLoading, bankAdvisorParent, askRewardedParent;

@@ -1,20 +1,26 @@
 using Torqueline.Game.Links;
 using Torqueline.Game.Notices;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Services;
 using Torqueline.Platform.Ui;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.Garage;
 
 /// <summary>The garage's settings panel (units, graphics level, camera distance, steering layout) and its prompts.</summary>
 public sealed partial class MainGarageManager
 {
-    public const float MileFactor = 0.621371f;
+    public const float MileFactor = SpeedUnits.MilesPerKilometre;
 
     /// <summary>Ends the application. Set by the host.</summary>
-    public static Action? QuitApplication;
+    public static Action? QuitApplication
+    {
+        get => AppExit.Quit;
+        set => AppExit.Quit = value;
+    }
 
     public Button? kmButton, mileButton, lowGraphicsButton, mediumGraphicsButton, highGraphicsButton;
     public Button? arrowsControllerButton, steeringControllerButton, tiltControllerButton;

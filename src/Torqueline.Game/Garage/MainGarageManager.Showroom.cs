@@ -18,6 +18,12 @@ public sealed partial class MainGarageManager
 {
     public const float BarLimit = 1.16f;
 
+    /// <summary>What an owned car shows where a car for sale shows its price.</summary>
+    public const string OwnedCaption = "已拥有";
+
+    /// <summary>The mark on the car the player drives.</summary>
+    public const string CurrentCarCaption = "当前座驾";
+
     /// <summary>Front wheels turned for display.</summary>
     public const float DisplaySteerInput = -0.5f;
 
@@ -251,6 +257,7 @@ public sealed partial class MainGarageManager
         selectCarButton?.Owner.SetActive(owned);
         buyCarButton?.Owner.SetActive(!owned);
         if (carListDialog != null) carListDialog.DefaultButton = owned ? selectCarButton : buyCarButton;
+        ShowOwnedInPlaceOfPrice();
         if (scp == null) return;
         if (carNameLabel != null) carNameLabel.Text = CarCaption(scp);
         if (firstMenuCarLabel != null) firstMenuCarLabel.Text = CarCaption(scp);
@@ -276,7 +283,25 @@ public sealed partial class MainGarageManager
             Show(cashPriceParent);
             Hide(diamondPriceParent);
         }
+        ShowOwnedInPlaceOfPrice();
         UpdatePerformanceBars();
+    }
+
+    /// <summary>
+    /// A car the player owns has no price to pay: it shows "owned" instead, and the car the player
+    /// drives carries its mark. A scene without the owned panel keeps showing the price.
+    /// </summary>
+    private void ShowOwnedInPlaceOfPrice()
+    {
+        if (ownedPriceParent == null || scp == null) return;
+        var owned = IsOwned(scp.carID);
+        ownedPriceParent.SetActive(owned);
+        if (owned)
+        {
+            Hide(cashPriceParent);
+            Hide(diamondPriceParent);
+        }
+        currentCarBadge?.SetActive(owned && scp.carID == Prefs.Read(ProfileKeys.CurrentCarID));
     }
 
     public void UpdatePerformanceBars()

@@ -234,16 +234,19 @@ public sealed partial class MainGarageManager : Component, IMarketHost
     {
         var p = Prefs;
         var n = TheManager.currentPlayerName;
-        p.Write(ProfileKeys.CurrentGraphicsLevel, 1);
-        p.Write(ProfileKeys.DistanceUnit(n), "KM");
-        p.Write(ProfileKeys.AudioVolume(n), 1f);
-        p.Write(ProfileKeys.CarViewDistanceMultiplier(n), 1f);
         scp = Runtime.Resources.LoadPrefab(TheManager.CarPrefabPath(FirstCarID))?.GetComponent<StockCarProperties>();
-        p.Write(ProfileKeys.CurrentCarID, FirstCarID);
-        p.Write(ProfileKeys.CarOwned(FirstCarID), 1);
         currentCarID = FirstCarID;
-        SetCarPrefs();
-        p.Write(ProfileKeys.GameStatus, 1);
+        p.Batch(() =>
+        {
+            p.Write(ProfileKeys.CurrentGraphicsLevel, 1);
+            p.Write(ProfileKeys.DistanceUnit(n), "KM");
+            p.Write(ProfileKeys.AudioVolume(n), 1f);
+            p.Write(ProfileKeys.CarViewDistanceMultiplier(n), 1f);
+            p.Write(ProfileKeys.CurrentCarID, FirstCarID);
+            p.Write(ProfileKeys.CarOwned(FirstCarID), 1);
+            SetCarPrefs();
+            p.Write(ProfileKeys.GameStatus, 1);
+        });
         currentGameStatus = 1;
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Routines;
@@ -34,6 +35,12 @@ public sealed class AgreementHealth : Component
     public ImageView? companyImage;
     public SceneObject? agreementPanel;
 
+    /// <summary>The agreement's hint and decline button, until the player declines.</summary>
+    public SceneObject? m_undecidedGo;
+
+    /// <summary>After a decline: the line saying the game needs the agreement, and the quit button.</summary>
+    public SceneObject? m_declinedGo;
+
     /// <summary>The shared instance: the one among the loaded objects, or a new one on an object named after the class.</summary>
     public static AgreementHealth Instance
     {
@@ -63,10 +70,20 @@ public sealed class AgreementHealth : Component
         StartRoutine(HealthNotice());
     }
 
-    /// <summary>Declining changes nothing: the game cannot start without the agreement, so it stays on screen.</summary>
+    /// <summary>
+    /// Declining stores nothing: the game cannot start without the agreement, so it stays on screen.
+    /// It says so, and offers the way out in the decline button's place.
+    /// </summary>
     public void Onclick_Decline()
     {
+        if (m_declinedGo == null) return;
+        m_undecidedGo?.SetActive(false);
+        m_declinedGo.SetActive(true);
+        TheManager.AlphaTweener(m_declinedGo);
     }
+
+    /// <summary>The way out after a decline.</summary>
+    public void Onclick_Quit() => AppExit.Quit?.Invoke();
 
     public void ShowAgreementPanel() => agreementPanel?.SetActive(true);
 

@@ -17,6 +17,8 @@ public sealed class MainButtonPanel : Component
     public Button? MoreGameBtn;
     public Button? LogoutBtn;
 
+    private readonly List<ClickHook> _hooks = new();
+
     protected override void Awake()
     {
         Wire(PrivacyBtn, p => p.OpenPrivacyPolicy(NoArguments));
@@ -25,14 +27,21 @@ public sealed class MainButtonPanel : Component
         Wire(LogoutBtn, p => p.ClearPackageData(NoArguments));
     }
 
+    protected override void OnDestroy()
+    {
+        foreach (var hook in _hooks) hook.Unhook();
+        _hooks.Clear();
+    }
+
+    /// <summary>The panel takes the button over: what the scene put on it goes, and the panel's own request comes off with the panel.</summary>
     private void Wire(Button? button, Action<IPublisherService> request)
     {
         if (button == null) return;
         button.Clicked.Clear();
-        button.Clicked.Add(() =>
+        _hooks.Add(ClickHook.On(button, () =>
         {
             PublisherPagePanels.Ensure(Runtime);
             request(OfflinePublisherService.For(Runtime));
-        });
+        }));
     }
 }

@@ -1,10 +1,7 @@
-using Torqueline.Platform.Core;
-using Torqueline.Platform.Ui;
-
 namespace Torqueline.Game.Notices;
 
 /// <summary>Asks for the black interstitial when the button on its object is clicked.</summary>
-public sealed class NGUIBtnBlackAD : Component
+public sealed class NGUIBtnBlackAD : AdvertButton
 {
-    protected override void Awake() => GetComponent<Button>()?.Clicked.Add(ADManager.Instance.ShowBlackAd);
+    protected override Action Advert(ADManager ads) => ads.ShowBlackAd;
 }

@@ -15,6 +15,11 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
 
     public void Set(string key, StoredValue value) => _values[key] = value;
 
+    public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values)
+    {
+        foreach (var (k, v) in values) _values[k] = v;
+    }
+
     public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries() => _values.ToList();
 
     public void ReplaceAll(IReadOnlyList<KeyValuePair<string, StoredValue>> entries)

@@ -10,7 +10,8 @@ namespace Torqueline.Game.Profile;
 /// read twice reflects whatever was written in between. A key holds one kind at a time: reading it
 /// as another kind gives the reader's default. Nothing here throws at the game: a failed write
 /// keeps the value readable for the rest of the run and tells the player once that progress is
-/// not being saved.
+/// not being saved. Several writes that belong to one player action go in one <see cref="Batch"/>,
+/// which lands whole or not at all.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class PrefsStore : IDisposable
     private readonly IKeyValueBackend _backend;
     private readonly Dictionary<string, StoredValue> _unsaved = new(StringComparer.Ordinal);
     private readonly Queue<string> _notices = new();
+    private Dictionary<string, StoredValue>? _pending;
     private bool _readFailureReported;
 
     public PrefsStore(IKeyValueBackend backend)
@@ -68,6 +70,58 @@ public sealed class PrefsStore : IDisposable
         if (SavingFailed) return;
         SavingFailed = true;
         AddNotice(notice);
+    }
+
+    /// <summary>True while a <see cref="Batch"/> is collecting writes.</summary>
+    public bool InBatch => _pending != null;
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> with every write held back (reads inside see the held values),
+    /// then makes all of them lasting in one step: after a crash at any moment the profile holds
+    /// either all of them or none. A disk that refuses the step is handled as for a single write
+    /// (the values stay readable this run, the player is told once, they are saved with the next
+    /// write that lands). If <paramref name="writes"/> throws, none of its writes are made and the
+    /// error is logged, not passed on; the result is then false. A batch begun inside another
+    /// joins it: its writes land with the outer ones, and if it throws, its own writes are dropped
+    /// and the exception goes on to the outer batch, which then writes nothing unless it catches it.
+    /// </summary>
+    public bool Batch(Action writes)
+    {
+        if (_pending != null)
+        {
+            JoinBatch(writes);
+            return true;
+        }
+        _pending = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        try
+        {
+            writes();
+        }
+        catch (Exception e)
+        {
+            var dropped = _pending.Count;
+            _pending = null;
+            Log.Error($"A set of profile writes was abandoned and none of its {dropped} values were saved: {e}");
+            return false;
+        }
+        var held = _pending.ToList();
+        _pending = null;
+        if (held.Count > 0) Commit(held);
+        return true;
+    }
+
+    private void JoinBatch(Action writes)
+    {
+        var before = new Dictionary<string, StoredValue>(_pending!, StringComparer.Ordinal);
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            _pending = before;
+            throw;
+        }
     }
 
     public int ReadInt(string key, int defaultValue = 0) =>
@@ -184,6 +238,10 @@ public sealed class PrefsStore : IDisposable
             ReportReadFailure(e);
         }
         foreach (var (k, v) in _unsaved) all[k] = v;
+        if (_pending != null)
+        {
+            foreach (var (k, v) in _pending) all[k] = v;
+        }
         return all.ToList();
     }
 
@@ -191,6 +249,7 @@ public sealed class PrefsStore : IDisposable
 
     private bool TryGet(string key, out StoredValue value)
     {
+        if (_pending != null && _pending.TryGetValue(key, out value)) return true;
         if (_unsaved.TryGetValue(key, out value)) return true;
         try
         {
@@ -211,16 +270,32 @@ public sealed class PrefsStore : IDisposable
             Log.Error("Refused to store under a key with a broken character (an unpaired surrogate): " + Escape(key));
             return;
         }
+        if (_pending != null)
+        {
+            _pending[key] = value;
+            return;
+        }
+        Commit(new[] { new KeyValuePair<string, StoredValue>(key, value) });
+    }
+
+    /// <summary>
+    /// Makes the values lasting in one step. A refusal keeps them in memory, readable for the rest
+    /// of the run, and says so once; once a step lands, the values kept from before go too.
+    /// </summary>
+    private void Commit(IReadOnlyList<KeyValuePair<string, StoredValue>> values)
+    {
         try
         {
-            _backend.Set(key, value);
-            _unsaved.Remove(key);
+            if (values.Count == 1) _backend.Set(values[0].Key, values[0].Value);
+            else _backend.SetMany(values);
+            foreach (var (k, _) in values) _unsaved.Remove(k);
         }
         catch (Exception e)
         {
-            _unsaved[key] = value;
+            foreach (var (k, v) in values) _unsaved[k] = v;
             if (SavingFailed) return;
-            Log.Error($"Could not save {key} to the profile at {_backend.Location}: {e.Message}. Changes this run that cannot be saved are kept in memory");
+            var what = values.Count == 1 ? values[0].Key : $"{values.Count} values ({values[0].Key} …)";
+            Log.Error($"Could not save {what} to the profile at {_backend.Location}: {e.Message}. Changes this run that cannot be saved are kept in memory");
             ReportNotSaving(SaveFailedNotice);
             return;
         }
@@ -228,23 +303,21 @@ public sealed class PrefsStore : IDisposable
     }
 
     /// <summary>
-    /// The disk took a write again: the values kept in memory go with it, so a purchase whose
-    /// price was saved does not lose the car it paid for. Stops at the first refusal.
+    /// The disk took a write again: the values kept in memory go with it, all in one step, so a
+    /// purchase kept whole in memory is never saved in halves.
     /// </summary>
     private void SaveKeptValues()
     {
-        foreach (var (k, v) in _unsaved.ToArray())
+        var kept = _unsaved.ToList();
+        try
         {
-            try
-            {
-                _backend.Set(k, v);
-            }
-            catch (Exception)
-            {
-                return;
-            }
-            _unsaved.Remove(k);
+            _backend.SetMany(kept);
         }
+        catch (Exception)
+        {
+            return;
+        }
+        _unsaved.Clear();
     }
 
     private void ReportReadFailure(Exception e)

@@ -23,6 +23,18 @@ public sealed class SceneLoaderManager : Component
 
     private SceneLoadOperation? _loading;
 
+    /// <summary>
+    /// Goes to <paramref name="target"/> through the loading scene. False, with nothing loaded,
+    /// when this build has no such scene or no loading scene to pass through.
+    /// </summary>
+    public static bool LoadThroughLoader(GameRuntime runtime, string target)
+    {
+        if (!runtime.Scenes.Exists(target) || !runtime.Scenes.Exists(SceneName)) return false;
+        sceneNameToLoad = target;
+        runtime.Scenes.Load(SceneName);
+        return true;
+    }
+
     /// <summary>0 until loading starts, 1 when the target has taken over.</summary>
     public float Progress => _loading?.Progress ?? 0f;
 

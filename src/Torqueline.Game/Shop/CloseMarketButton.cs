@@ -6,8 +6,11 @@ namespace Torqueline.Game.Shop;
 /// <summary>The shop's close button: closes the shop through the screen that opened it.</summary>
 public sealed class CloseMarketButton : Component
 {
-    protected override void Awake()
-    {
-        if (GetComponent<Button>() is { } b) b.Clicked.Add(() => GetComponentInParent<ShopManager>()?.CloseMarket());
-    }
+    private ClickHook? _click;
+
+    protected override void Awake() => _click = ClickHook.On(GetComponent<Button>(), Close);
+
+    protected override void OnDestroy() => _click?.Unhook();
+
+    private void Close() => GetComponentInParent<ShopManager>()?.CloseMarket();
 }

@@ -7,8 +7,9 @@ namespace Torqueline.Game.Shop;
 /// <summary>A button that repairs the body of the car in play.</summary>
 public sealed class RepairButton : Component
 {
-    protected override void Awake()
-    {
-        if (GetComponent<Button>() is { } b) b.Clicked.Add(TheManager.RepairCarBody);
-    }
+    private ClickHook? _click;
+
+    protected override void Awake() => _click = ClickHook.On(GetComponent<Button>(), TheManager.RepairCarBody);
+
+    protected override void OnDestroy() => _click?.Unhook();
 }

@@ -30,6 +30,7 @@ public sealed class RewardedVideoReel : Component
 
     private Action<bool>? _completed;
     private float _elapsed;
+    private ClickHook? _close, _clickSound;
 
     public bool IsPlaying => _completed != null;
 
@@ -68,10 +69,15 @@ public sealed class RewardedVideoReel : Component
 
     protected override void Awake()
     {
-        if (closeButton == null) return;
-        closeButton.Clicked.Add(CloseEarly);
+        _close = ClickHook.On(closeButton, CloseEarly);
         // The reel is the shop's: its close button clicks like the shop's own buttons.
-        closeButton.Clicked.Add(() => (TheManager.shopManager as ShopManager)?.PlayClick());
+        _clickSound = ClickHook.On(closeButton, () => (TheManager.shopManager as ShopManager)?.PlayClick());
+    }
+
+    protected override void OnDestroy()
+    {
+        _close?.Unhook();
+        _clickSound?.Unhook();
     }
 
     public void Play(Action<bool> completed)

@@ -39,6 +39,7 @@ public sealed partial class ShopManager
             TheManager.shopManager = shop;
         }
         shop.Host = host;
+        shop.HideNotice();
         shop.background?.SetActive(showBackground);
         TheManager.AlphaTweener(shop.Owner);
         shop.Owner.SetActive(true);

@@ -31,6 +31,10 @@ public sealed partial class ShopManager : Component
     public Label? confirmationLabel;
     public SceneObject? notEnoughDiamondParent, notEnoughDiamondPivot;
     public SceneObject? background;
+
+    /// <summary>A line over the shop that says why it opened or what a video paid; hidden on every opening.</summary>
+    public SceneObject? noticeParent;
+    public Label? noticeLabel;
     public RewardedVideoRequest? vedioEvent1, vedioEvent2;
 
     /// <summary>The video buttons' fill sprites: always shown full.</summary>
@@ -91,11 +95,7 @@ public sealed partial class ShopManager : Component
         if (currentDiamond < requiredDiamond) ShowNotEnoughDiamonds();
         else
         {
-            if (confirmationLabel != null)
-            {
-                confirmationLabel.Text = "Are you sure you wish to get " + Money(cashToBuy) + " Cash in exchange for " +
-                    Money(requiredDiamond) + " Diamonds?";
-            }
+            if (confirmationLabel != null) confirmationLabel.Text = ExchangeQuestion(cashToBuy, requiredDiamond);
             TheManager.AlphaTweener(confirmationParent);
             confirmationParent?.SetActive(true);
         }
@@ -149,6 +149,7 @@ public sealed partial class ShopManager : Component
         var cash = Prefs.Read(ProfileKeys.CashOrStartingAmount);
         Prefs.Write(ProfileKeys.Cash, SaturatingAdd(cash, CashVideoReward));
         SetWalletValues();
+        ShowNotice(VideoPaid(CashVideoReward, diamonds: false));
         PlayPurchase();
     }
 
@@ -156,8 +157,27 @@ public sealed partial class ShopManager : Component
     {
         Prefs.Write(ProfileKeys.Diamond, SaturatingAdd(Prefs.Read(ProfileKeys.Diamond), DiamondVideoReward));
         SetWalletValues();
+        ShowNotice(VideoPaid(DiamondVideoReward, diamonds: true));
         PlayPurchase();
     }
+
+    /// <summary>Shows the line over the shop, fading it in.</summary>
+    public void ShowNotice(string text)
+    {
+        if (noticeLabel != null) noticeLabel.Text = text;
+        if (noticeParent == null) return;
+        noticeParent.SetActive(true);
+        TheManager.AlphaTweener(noticeParent);
+    }
+
+    public void HideNotice() => noticeParent?.SetActive(false);
+
+    /// <summary>The exchange's question, with the offer's figures.</summary>
+    public static string ExchangeQuestion(int cash, int diamonds) => "确定用 " + Money(diamonds) + " 颗钻石兑换 " + Money(cash) + " 现金吗？";
+
+    /// <summary>What a finished video paid.</summary>
+    public static string VideoPaid(int amount, bool diamonds) =>
+        "视频奖励已到账：+" + Money(amount) + (diamonds ? " 颗钻石" : " 现金");
 
     public void PlayClick() => Play(_click);
 

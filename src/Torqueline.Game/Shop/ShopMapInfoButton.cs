@@ -10,10 +10,11 @@ public sealed class ShopMapInfoButton : Component
 {
     public SceneObject? infoParent;
 
-    protected override void Awake()
-    {
-        if (GetComponent<Button>() is { } b) b.Clicked.Add(Show);
-    }
+    private ClickHook? _click;
+
+    protected override void Awake() => _click = ClickHook.On(GetComponent<Button>(), Show);
+
+    protected override void OnDestroy() => _click?.Unhook();
 
     public void Show()
     {

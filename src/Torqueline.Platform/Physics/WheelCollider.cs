@@ -61,7 +61,10 @@ public sealed class WheelCollider : Component
     /// <summary>Steer angle in degrees about the object's up axis; positive turns right.</summary>
     public float SteerAngle { get; set; }
 
-    /// <summary>Tilt of the visible wheel in degrees (looks only).</summary>
+    /// <summary>
+    /// Tilt of the visible wheel in degrees (looks only): positive leans its top towards the
+    /// car's middle, on the left side as on the right.
+    /// </summary>
     public float Camber { get; set; }
 
     /// <summary>Layers the wheel drives on.</summary>
@@ -114,9 +117,13 @@ public sealed class WheelCollider : Component
         var up = Transform.Up;
         var mount = Transform.TransformPoint(Center);
         position = mount - up * _extensionForPose;
+        // One turn about the forward axis leans the tops of both wheels the same way: the left
+        // side turns the other way so the pair mirrors.
+        var onLeft = AttachedRigidBody != null && AttachedRigidBody.Transform.InverseTransformPoint(mount).X < 0f;
+        var camber = onLeft ? -Camber : Camber;
         rotation = Transform.Rotation *
                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathUtil.Deg2Rad) *
-                   Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Camber * MathUtil.Deg2Rad) *
+                   Quaternion.CreateFromAxisAngle(Vector3.UnitZ, camber * MathUtil.Deg2Rad) *
                    Quaternion.CreateFromAxisAngle(Vector3.UnitX, SpinAngle);
     }
 

@@ -24,6 +24,13 @@ public sealed class Camera : Component
 
     public RenderImage? TargetImage { get; set; }
 
+    /// <summary>
+    /// Moves the picture across the window without turning the camera, in fractions of half the
+    /// window (x to the right, y up): (0.25, 0) shows the view's centre a quarter of the way from the
+    /// middle to the right edge. A panel over one side of the window uses it to keep the subject clear.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     public ImageEffects Effects { get; } = new();
 
     /// <summary>The camera the window shows: the enabled window camera with the highest depth.</summary>
@@ -62,6 +69,10 @@ public sealed class Camera : Component
             Math.Max(NearClip, 0.001f),
             Math.Max(FarClip, NearClip + 0.01f));
         m.M11 = -m.M11;
+        // The clip w is the distance ahead (-z in view space), so adding shift times w to x and y
+        // moves every point by the same amount on screen.
+        m.M31 -= LensShift.X;
+        m.M32 -= LensShift.Y;
         return m;
     }
 

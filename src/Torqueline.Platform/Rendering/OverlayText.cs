@@ -23,6 +23,9 @@ public sealed class OverlayText : Component
     /// <summary>A 2 px dark shadow keeps text readable over a bright scene.</summary>
     public bool Shadow { get; set; } = true;
 
+    /// <summary>A dark rim round the letters keeps them readable over white road lines and a pale sky.</summary>
+    public bool Outline { get; set; } = true;
+
     /// <summary>0 = left-aligned at Position, 0.5 = centred on it, 1 = right-aligned.</summary>
     public float AlignX { get; set; }
 

@@ -19,6 +19,12 @@ public interface IKeyValueBackend : IDisposable
     /// </summary>
     void Set(string key, StoredValue value);
 
+    /// <summary>
+    /// Creates or replaces several values in one step: returns once all of them are lasting; on a
+    /// throw (or a crash) none of them replaced anything. A key named twice keeps its last value.
+    /// </summary>
+    void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values);
+
     /// <summary>Every key and value, ordered by key (ordinal).</summary>
     IReadOnlyList<KeyValuePair<string, StoredValue>> Entries();
 

@@ -35,4 +35,14 @@ public sealed class Label : Widget, IColored
 
     /// <summary>Filled in by the renderer: the laid-out text's height in reference pixels (scroll views size to it).</summary>
     public float MeasuredHeight { get; set; }
+
+    /// <summary>How tall the type comes out in window pixels on the last layout: the font size through every scale above it.</summary>
+    public float ScreenFontSize
+    {
+        get
+        {
+            var m = LocalToScreen;
+            return FontSize * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        }
+    }
 }

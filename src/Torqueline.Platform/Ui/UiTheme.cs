@@ -42,6 +42,12 @@ public static class UiTheme
     public const float BodySize = 20f;
     public const float SmallSize = 16f;
 
+    /// <summary>
+    /// No text is drawn smaller than this many window pixels, whatever the window: below about 12
+    /// pixels Chinese characters lose their strokes. Screens use <see cref="SmallSize"/> or larger.
+    /// </summary>
+    public const float MinimumTextPixels = 12f;
+
     public const float Grid = 8f;
     public const float ScreenMargin = 24f;
     public const float TopBarHeight = 64f;

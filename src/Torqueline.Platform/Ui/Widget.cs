@@ -41,6 +41,15 @@ public abstract class Widget : Component
     /// <summary>Children are cut to this widget's rectangle (a scroll view's content).</summary>
     public bool ClipsChildren { get; set; }
 
+    /// <summary>Where the widget goes instead while its canvas is narrow; null keeps its place at every width.</summary>
+    public NarrowPlacement? Narrow { get; set; }
+
+    /// <summary>
+    /// The window edge this panel stands against, when the 3D view behind should step aside so that
+    /// what it frames is not hidden under the panel (<see cref="ViewClearance"/>); None for most widgets.
+    /// </summary>
+    public ViewEdge ClearsViewFrom { get; set; }
+
     /// <summary>Extra opacity the widget's state applies to itself and its children (a disabled button fades).</summary>
     protected internal virtual float StateAlpha => 1f;
 
@@ -175,13 +184,20 @@ public abstract class Widget : Component
         _ => new(0.5f, 0.5f),
     };
 
+    /// <summary>True while the widget's canvas is narrower than its narrow placement asks, so it stands there.</summary>
+    public bool IsInNarrowPlacement => Narrow is { } n && Canvas != null && Canvas.RectSize.X < n.BelowCanvasWidth;
+
     /// <summary>Where the widget would sit in a parent of the given size, before scale and rotation.</summary>
     public UiRect RectFor(Vector2 parentSize)
     {
-        var span = (AnchorMax - AnchorMin) * parentSize;
-        var size = Vector2.Max(Vector2.Zero, span + Size);
-        var pivotAt = AnchorMin * parentSize + span * Pivot + Offset;
-        var topLeft = pivotAt - Pivot * size;
+        var narrow = IsInNarrowPlacement ? Narrow : null;
+        var anchorMin = narrow?.AnchorMin ?? AnchorMin;
+        var anchorMax = narrow?.AnchorMax ?? AnchorMax;
+        var pivot = narrow?.Pivot ?? Pivot;
+        var span = (anchorMax - anchorMin) * parentSize;
+        var size = Vector2.Max(Vector2.Zero, span + (narrow?.Size ?? Size));
+        var pivotAt = anchorMin * parentSize + span * pivot + (narrow?.Offset ?? Offset);
+        var topLeft = pivotAt - pivot * size;
         return new UiRect(topLeft.X, topLeft.Y, size.X, size.Y);
     }
 
@@ -192,7 +208,7 @@ public abstract class Widget : Component
         var size = new Vector2(rect.Width, rect.Height);
         RectSize = size;
         RectInParent = rect;
-        var pivotLocal = Pivot * size;
+        var pivotLocal = (IsInNarrowPlacement ? Narrow!.Pivot : Pivot) * size;
         var local = Matrix3x2.CreateTranslation(-pivotLocal)
             * Matrix3x2.CreateScale(Scale)
             * Matrix3x2.CreateRotation(Rotation * MathUtil.Deg2Rad)

@@ -22,6 +22,13 @@ public sealed class SkidMarks : Component
     private Mesh? _mesh;
     private MeshRenderer? _renderer;
 
+    /// <summary>
+    /// The marks of one car. Marks stay where they were laid, so they live on an object of their
+    /// own outside the car; the car destroys that object when it goes.
+    /// </summary>
+    public static SkidMarks CreateFor(SceneObject car, int capacity = 512) =>
+        new SceneObject(car.Runtime, car.Name + "SkidMarks").AddComponent(new SkidMarks { Capacity = capacity });
+
     /// <summary>How many quads are kept before the oldest are reused.</summary>
     public int Capacity
     {

@@ -68,7 +68,8 @@ public sealed partial class VehicleController
         }
         var up = MaxEngineRpm * ShiftUpRpmShare;
         var down = MaxEngineRpm * ShiftDownRpmShare;
-        if (EngineRpm > up && CurrentGear < NumberOfGears - 1 && gas > 0.05f)
+        // A burnout stays in first gear: the engine races, the car does not.
+        if (EngineRpm > up && CurrentGear < NumberOfGears - 1 && gas > 0.05f && !IsBurningOut)
         {
             StartGearChange(CurrentGear + 1);
         }
@@ -132,7 +133,7 @@ public sealed partial class VehicleController
         return CurrentGear < 0 ? -total : total;
     }
 
-    private void ApplyWheelTorques(float driveTotal, float gas, float brake)
+    private void ApplyWheelTorques(float driveTotal, float gas, float brake, float steer)
     {
         var driven = 0;
         foreach (var w in _wheels)
@@ -150,6 +151,11 @@ public sealed partial class VehicleController
         foreach (var w in _wheels)
         {
             var c = w.Collider;
+            if (IsBurningOut)
+            {
+                (c.MotorTorque, c.BrakeTorque) = BurnoutTorques(w, driveTotal, steer, gas);
+                continue;
+            }
             var grounded = c.GetGroundHit(out var hit);
             var motor = IsDriven(w) && driven > 0 ? driveTotal / driven : 0f;
             if (TCS && grounded && motor != 0f)
@@ -227,7 +233,7 @@ public sealed partial class VehicleController
                 fronts++;
             }
             steer = fronts > 0 ? steer / fronts : 0f;
-            var expected = ForwardSpeed / 3.6f / MathF.Max(WheelBase(), 1f) * MathF.Tan(steer * MathUtil.Deg2Rad);
+            var expected = SpeedUnits.KphToMps(ForwardSpeed) / MathF.Max(WheelBase(), 1f) * MathF.Tan(steer * MathUtil.Deg2Rad);
             var excess = yaw - expected;
             body.AngularVelocity = w - up * (excess * MathUtil.Clamp01(angular));
         }

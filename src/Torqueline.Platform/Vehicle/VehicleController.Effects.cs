@@ -97,28 +97,14 @@ public sealed partial class VehicleController
         EffectSound = MakeSource("EffectSound", null, loop: false, volume: 1f);
         EngineSound.Play();
 
-        // Marks stay where they were laid, so they live outside the car.
-        _skidObject = new SceneObject(Runtime, Name + "SkidMarks");
-        SkidMarks = _skidObject.AddComponent(new SkidMarks());
-
-        foreach (var w in _wheels)
+        SkidMarks = SkidMarks.CreateFor(Owner);
+        _skidObject = SkidMarks.Owner;
+        for (var i = 0; i < _wheels.Count; i++)
         {
-            if (w.Smoke != null) continue;
-            var o = new SceneObject(Runtime, "TyreSmoke", w.Transform);
-            w.Smoke = o.AddComponent(new ParticleSystem
-            {
-                EmissionRate = 0f,
-                StartLifetime = 1.6f,
-                StartSpeed = 0.6f,
-                StartSize = 0.6f,
-                EndSizeFactor = 4f,
-                StartColor = new Color(0.85f, 0.85f, 0.85f, 0.45f),
-                ConeAngle = 40f,
-                GravityModifier = -0.05f,
-                // Smoke stays behind on the road; a little of the car's speed keeps it a trail, not puffs.
-                InheritVelocity = 0.15f,
-            });
-            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+            var w = _wheels[i];
+            var fx = w.Effects ??= WheelEffects.Create(w.Transform, w.Collider);
+            fx.skidMarks = SkidMarks;
+            fx.skidMarkIndex = i;
         }
     }
 
@@ -187,25 +173,12 @@ public sealed partial class VehicleController
 
     private void UpdateSkids()
     {
-        for (var i = 0; i < _wheels.Count; i++)
+        foreach (var w in _wheels)
         {
-            var w = _wheels[i];
+            if (w.Effects is not { IsDestroyed: false } fx) continue;
             var amount = SkidAmount(w);
-            var grounded = w.Collider.GetGroundHit(out var hit);
-            if (amount > 0f && grounded)
-            {
-                SkidMarks?.AddSkidMark(i, hit.Point, hit.Normal, amount, w.Collider.Radius * 0.65f);
-                if (w.Smoke is { IsDestroyed: false } smoke)
-                {
-                    smoke.Transform.Position = hit.Point + hit.Normal * 0.1f;
-                    smoke.EmissionRate = 40f * amount;
-                }
-            }
-            else
-            {
-                SkidMarks?.EndSkidMark(i);
-                if (w.Smoke is { IsDestroyed: false } smoke) smoke.EmissionRate = 0f;
-            }
+            if (amount > 0f) fx.EmitTyreSmoke(amount);
+            else fx.EndSkidTrail();
         }
     }
 

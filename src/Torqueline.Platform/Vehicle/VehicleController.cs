@@ -121,7 +121,7 @@ public sealed partial class VehicleController : Component
     /// <summary>The driver's inputs count only while this is on.</summary>
     public bool CanControl { get; set; } = true;
 
-    /// <summary>Display factor for speeds (1 km/h, 0.621371 mph).</summary>
+    /// <summary>Display factor for speeds: 1 for km/h, <see cref="SpeedUnits.MilesPerKilometre"/> for mph.</summary>
     public float MileMultiplier { get; set; } = 1f;
 
     /// <summary>Sideways slip of the rear wheels beyond which the car counts as drifting.</summary>
@@ -284,9 +284,10 @@ public sealed partial class VehicleController : Component
         ReadMotion(body);
         var (gas, brake, steer) = EffectiveInputs();
         StepNitro(dt, gas);
+        StepBurnout(gas);
         StepGears(dt, gas, brake);
         var driveShare = StepEngine(dt, gas, brake);
-        ApplyWheelTorques(driveShare, gas, brake);
+        ApplyWheelTorques(driveShare, gas, brake, steer);
         ApplySteering(steer);
         ApplyAero(body);
         ApplyAssists(body, dt);
@@ -309,9 +310,9 @@ public sealed partial class VehicleController : Component
     private void ReadMotion(RigidBody body)
     {
         var v = body.Velocity;
-        Speed = v.Length() * 3.6f;
+        Speed = SpeedUnits.ToKph(v.Length());
         var forward = Transform.Forward;
-        ForwardSpeed = Vector3.Dot(v, forward) * 3.6f;
+        ForwardSpeed = SpeedUnits.ToKph(Vector3.Dot(v, forward));
         var grounded = 0;
         foreach (var w in _wheels)
         {

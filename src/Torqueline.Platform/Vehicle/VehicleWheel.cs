@@ -42,8 +42,8 @@ public sealed class VehicleWheel : Component
 
     public bool CaliperIsLeft { get; set; }
 
-    /// <summary>Tyre smoke of this wheel; the controller makes one when none is given.</summary>
-    public ParticleSystem? Smoke { get; set; }
+    /// <summary>Tyre smoke, skid trail and skid sound of this wheel; the controller makes them when none are given.</summary>
+    public WheelEffects? Effects { get; set; }
 
     public float Camber
     {

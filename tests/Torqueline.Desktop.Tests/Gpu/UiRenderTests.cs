@@ -10,13 +10,14 @@ namespace Torqueline.Desktop.Tests.Gpu;
 
 /// <summary>
 /// The UI model drawn for real: each widget's pixels land where the layout puts it, in its colour,
-/// with alpha multiplied down the tree. The window is 640x360, so one reference pixel is half a pixel.
+/// with alpha multiplied down the tree. The window is the 1280x720 reference itself (a smaller one
+/// would be laid out at the legible scale, not at its plain ratio), so one reference pixel is one pixel.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class UiRenderTests
 {
-    private const int W = 640;
-    private const int H = 360;
+    private const int W = 1280;
+    private const int H = 720;
     private static readonly Color Backdrop = new(0f, 0f, 0f);
     private readonly GameFixture _game;
 
@@ -60,19 +61,19 @@ public sealed class UiRenderTests
             return (with, without);
         });
 
-        // Red: reference (100..300, 100..200) -> pixels (50..150, 50..100).
-        AssertColour(px, 100, 75, 255, 0, 0, "the red panel");
-        AssertColour(px, 40, 75, 0, 0, 0, "left of the red panel");
-        AssertColour(px, 160, 75, 0, 0, 0, "right of the red panel");
-        // Green under half alpha: reference (980..1180, 100..200) -> pixels (490..590, 50..100).
-        AssertColour(px, 540, 75, 0, 128, 0, "the half-transparent green panel");
-        // Dial: reference (100..300, 420..620) -> pixels (50..150, 210..310), centre (100, 260).
-        AssertColour(px, 125, 235, 0, 0, 255, "the filled top-right quarter of the dial");
-        AssertColour(px, 75, 235, 0, 0, 0, "the top-left quarter of the dial");
-        AssertColour(px, 125, 285, 0, 0, 0, "the bottom-right quarter of the dial");
-        AssertColour(px, 75, 285, 0, 0, 0, "the bottom-left quarter of the dial");
+        // Red: reference (100..300, 100..200).
+        AssertColour(px, 200, 150, 255, 0, 0, "the red panel");
+        AssertColour(px, 80, 150, 0, 0, 0, "left of the red panel");
+        AssertColour(px, 320, 150, 0, 0, 0, "right of the red panel");
+        // Green under half alpha: reference (980..1180, 100..200).
+        AssertColour(px, 1080, 150, 0, 128, 0, "the half-transparent green panel");
+        // Dial: reference (100..300, 420..620), centre (200, 520).
+        AssertColour(px, 250, 470, 0, 0, 255, "the filled top-right quarter of the dial");
+        AssertColour(px, 150, 470, 0, 0, 0, "the top-left quarter of the dial");
+        AssertColour(px, 250, 570, 0, 0, 0, "the bottom-right quarter of the dial");
+        AssertColour(px, 150, 570, 0, 0, 0, "the bottom-left quarter of the dial");
 
-        // Text: reference box (880..1180, 490..570) -> pixels (440..590, 245..285); white glyphs there only.
+        // Text: reference box (880..1180, 490..570); white glyphs there only.
         int inBox = 0, white = 0, outside = 0;
         for (var y = 0; y < H; y++)
         {
@@ -80,7 +81,7 @@ public sealed class UiRenderTests
             {
                 var i = y * W + x;
                 if (px[i] == blank[i]) continue;
-                if (x is >= 436 and < 594 && y is >= 241 and < 289)
+                if (x is >= 872 and < 1188 && y is >= 482 and < 578)
                 {
                     inBox++;
                     if (px[i].R > 230 && px[i].G > 230 && px[i].B > 230) white++;
@@ -91,8 +92,8 @@ public sealed class UiRenderTests
                 }
             }
         }
-        Assert.True(inBox > 400, $"the caption changed only {inBox} pixels in its box");
-        Assert.True(white > 100, $"the caption should be white, {white} white pixels");
+        Assert.True(inBox > 1600, $"the caption changed only {inBox} pixels in its box");
+        Assert.True(white > 400, $"the caption should be white, {white} white pixels");
         Assert.Equal(0, outside);
     }
 
@@ -109,17 +110,17 @@ public sealed class UiRenderTests
 
         // The title "控件一览" sits in the top bar at about reference (24..100, 20..44).
         var bright = 0;
-        for (var y = 8; y < 24; y++)
+        for (var y = 16; y < 48; y++)
         {
-            for (var x = 10; x < 52; x++)
+            for (var x = 20; x < 104; x++)
             {
                 var p = px[y * W + x];
                 if (p.R > 200 && p.G > 200 && p.B > 200) bright++;
             }
         }
-        Assert.True(bright > 40, $"the gallery's title should be drawn in the top bar, {bright} bright pixels");
+        Assert.True(bright > 160, $"the gallery's title should be drawn in the top bar, {bright} bright pixels");
         // The first buy button's left end, clear of its icon and caption: amber #FFB020 (a soft gradient allowed).
-        var amber = px[(180 / 2) * W + 50 / 2];
+        var amber = px[180 * W + 50];
         Assert.True(amber.R > 220 && amber.G is > 140 and < 200 && amber.B < 80, $"the primary button should be amber, was {amber}");
     }
 

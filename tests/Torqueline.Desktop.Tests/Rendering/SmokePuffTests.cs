@@ -57,4 +57,20 @@ public sealed class SmokePuffTests
     {
         Assert.Equal(lift, ParticlePass.SoftLift(half, startHalf), 3);
     }
+
+    [Fact]
+    public void Faint_old_smoke_is_not_drawn_and_thins_out_to_it_without_a_jump()
+    {
+        // A few hundredths of opacity only rounds into rings on a smooth sky.
+        Assert.Equal(0f, ParticlePass.ThinOut(0.03f));
+        Assert.Equal(1f, ParticlePass.ThinOut(1f), 4);
+        var last = 0f;
+        for (var a = 0f; a <= 1f; a += 0.001f)
+        {
+            var thinned = ParticlePass.ThinOut(a);
+            Assert.InRange(thinned - last, 0f, 0.002f);
+            last = thinned;
+        }
+        Assert.True(ParticlePass.ThinOut(0.45f) > 0.4f, "young smoke keeps its density");
+    }
 }

@@ -9,6 +9,9 @@ namespace Torqueline.Desktop.Tests.Storage;
 [Collection(ProfileFiles.Collection)]
 public class CrashTests : ProfileFolderTest
 {
+    /// <summary>Set to a seed a failed run printed to replay its kill points.</summary>
+    public const string SeedVariable = "TORQUELINE_CRASH_SEED";
+
     private readonly ITestOutputHelper _output;
 
     public CrashTests(ITestOutputHelper output) => _output = output;
@@ -16,7 +19,8 @@ public class CrashTests : ProfileFolderTest
     [Fact]
     public void A_kill_at_any_moment_loses_no_acknowledged_write_and_leaves_a_sound_file()
     {
-        var seed = Environment.TickCount;
+        var seed = ChooseSeed();
+        _output.WriteLine($"seed {seed} (set {SeedVariable}={seed} to replay this run)");
         var random = new Random(seed);
         var path = PathOf("profile.db");
         var lastAcked = new Dictionary<string, long>();
@@ -27,7 +31,7 @@ public class CrashTests : ProfileFolderTest
             var acks = RunAndKill(path, next, killAfter);
             foreach (var seq in acks) lastAcked[ProfileWriterChild.KeyFor(seq)] = seq;
 
-            var context = $"seed {seed}, round {round}, killed after {killAfter} acks";
+            var context = $"seed {seed} ({SeedVariable}), round {round}, killed after {killAfter} acks";
             _output.WriteLine($"round {round}: killed after {acks.Count} acknowledged writes, {lastAcked.Count} keys to check");
             using var backend = SqliteKeyValueBackend.Open(path);
             Assert.True(backend.CheckIntegrity() == "ok", context);
@@ -44,6 +48,14 @@ public class CrashTests : ProfileFolderTest
             if (acks.Count > 0) next = Math.Max(next, acks[^1] + 1);
         }
         Assert.NotEmpty(lastAcked);
+    }
+
+    private static int ChooseSeed()
+    {
+        var given = Environment.GetEnvironmentVariable(SeedVariable);
+        if (string.IsNullOrWhiteSpace(given)) return Environment.TickCount;
+        if (int.TryParse(given, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) return seed;
+        throw new InvalidOperationException($"{SeedVariable} is '{given}', not a whole number");
     }
 
     private static List<long> RunAndKill(string path, long start, int killAfter)

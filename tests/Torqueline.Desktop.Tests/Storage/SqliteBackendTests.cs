@@ -127,7 +127,7 @@ public class SqliteBackendTests : ProfileFolderTest
     }
 
     [Fact]
-    public void Replacing_everything_is_one_step()
+    public void Replacing_everything_leaves_only_the_new_entries()
     {
         using var backend = SqliteKeyValueBackend.Open(PathOf("profile.db"));
         backend.Set("old", StoredValue.OfInteger(1));
@@ -135,5 +135,72 @@ public class SqliteBackendTests : ProfileFolderTest
 
         Assert.Equal(new[] { "a", "b" }, backend.Entries().Select(e => e.Key));
         Assert.False(backend.TryGet("old", out _));
+    }
+
+    [Fact]
+    public void Replacing_everything_is_one_step_so_a_disk_that_fills_halfway_leaves_the_old_profile_whole()
+    {
+        var path = PathOf("profile.db");
+        var old = new KeyValuePair<string, StoredValue>[]
+        {
+            new("Cash", StoredValue.OfInteger(100)),
+            new("PlayerName", StoredValue.OfText("Ada")),
+            new("DriveKM", StoredValue.OfReal(12.5f)),
+        };
+        using (var backend = SqliteKeyValueBackend.Open(path))
+        {
+            foreach (var (key, value) in old) backend.Set(key, value);
+            backend.LimitPagesForTesting(3);
+            // The first rows fit and would land; the disk fills some rows later.
+            var replacement = new List<KeyValuePair<string, StoredValue>> { new("a", StoredValue.OfInteger(1)), new("b", StoredValue.OfInteger(2)) };
+            for (var i = 0; i < 50; i++) replacement.Add(new("big" + i, StoredValue.OfText(new string('x', 3000))));
+
+            Assert.ThrowsAny<SqliteException>(() => backend.ReplaceAll(replacement));
+
+            Assert.Equal(old.OrderBy(e => e.Key, StringComparer.Ordinal), backend.Entries());
+        }
+        using var reopened = SqliteKeyValueBackend.Open(path);
+        Assert.Equal(old.OrderBy(e => e.Key, StringComparer.Ordinal), reopened.Entries());
+        Assert.Equal("ok", reopened.CheckIntegrity());
+    }
+
+    [Fact]
+    public void A_set_of_writes_that_fails_part_way_leaves_none_of_it_in_the_file()
+    {
+        using var log = new LogCapture();
+        var path = PathOf("profile.db");
+        var backend = SqliteKeyValueBackend.Open(path);
+        using (var store = new PrefsStore(backend))
+        {
+            store.WriteInt("Cash", 30000);
+            backend.BeforeBatchedWriteForTesting = key =>
+            {
+                if (key == "020CurrentRimID") throw new IOException("the disk went away");
+            };
+            store.Batch(() =>
+            {
+                store.WriteInt("Cash", 0);
+                store.WriteInt("020", 1);
+                store.WriteText("020CurrentRimID", "030");
+                store.WriteColor("020CurrentBodyColor", Color.Red);
+            });
+            Assert.Equal(0, store.ReadInt("Cash"));
+            Assert.True(store.SavingFailed);
+            Assert.Single(log.Errors);
+            Assert.Equal("ok", backend.CheckIntegrity());
+            Assert.True(backend.TryGet("Cash", out var cash));
+            Assert.Equal(30000, cash.Integer);
+            Assert.False(backend.TryGet("020", out _));
+
+            // The connection is usable after the failed step: a write lands, and the kept purchase with it.
+            backend.BeforeBatchedWriteForTesting = null;
+            store.WriteInt("MainGarageOpenedNew", 1);
+        }
+        using var reopened = SqliteKeyValueBackend.Open(path);
+        var stored = reopened.Entries().ToDictionary(e => e.Key, e => e.Value);
+        Assert.Equal(0, stored["Cash"].Integer);
+        Assert.Equal(1, stored["020"].Integer);
+        Assert.Equal("030", stored["020CurrentRimID"].Text);
+        Assert.Equal(1, stored["MainGarageOpenedNew"].Integer);
     }
 }

@@ -172,11 +172,15 @@ public class AiControlTests
         _rt.Tick(Step);
         _rt.Tick(Step);
         var until = driver._avoidOtherCarTime;
+        // The last contact was at most two steps ago: the caution runs a second from it.
+        Assert.InRange(until - _rt.Time.FixedTime, 1f - 3f * Step, 1f);
         _rt.Tick(Step);
         _rt.Tick(Step);
         Assert.Equal(until, driver._avoidOtherCarTime);
         Assert.Equal(50f, driver.LastWantedSpeed, 3);
 
+        while (_rt.Time.FixedTime < until - 2f * Step) _rt.Tick(Step);
+        Assert.Equal(50f, driver.LastWantedSpeed, 3);
         while (_rt.Time.FixedTime < until + Step) _rt.Tick(Step);
         Assert.Equal(100f, driver.LastWantedSpeed, 3);
     }

@@ -180,14 +180,16 @@ public class CarEngineTests
         var e = _rig.DrivenByTest(Vector3.Zero);
         var effects = new[] { e._wheelEffects_Fr!, e._wheelEffects_Fl!, e._wheelEffects_Rr!, e._wheelEffects_Rl! };
         var mostPlaying = 0;
+        var mostPuffs = 0;
         _rig.Run(5f, () => e.GetInput(0f, 1f, 1f, 0f));
         _rig.Run(3f, () =>
         {
             e.GetInput(1f, 1f, 1f, 0f);
             mostPlaying = Math.Max(mostPlaying, effects.Count(f => f.PlayingAudio));
+            mostPuffs = Math.Max(mostPuffs, effects.Sum(f => f.smoke!.Count));
         });
 
-        Assert.True(effects.Sum(f => f.SmokeEmitted) > 0, "tyres smoked");
+        Assert.True(mostPuffs > 0, "tyres smoked");
         Assert.Equal(1, mostPlaying);
 
         // The slide is drawn on the road: one marks object for the car, its strips flat on the ground.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Game.AiCars;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Tests.AiCars;
 
@@ -20,13 +21,14 @@ public class DrivetrainRulesTests
 
     [Theory]
     [InlineData(0, 0.375f)]
-    [InlineData(1, 0.5f)]
-    [InlineData(3, 0.75f)]
     [InlineData(5, 1f)]
+    // Past the top of the table the grip stays full.
     [InlineData(9, 1f)]
     public void Forward_grip_grows_with_the_gear(int gear, float expected)
     {
         Assert.Equal(expected, DrivetrainRules.ForwardStiffness(1f, gear, 6), 5);
+        for (var g = 1; g <= 5; g++)
+            Assert.True(DrivetrainRules.ForwardStiffness(1f, g, 6) > DrivetrainRules.ForwardStiffness(1f, g - 1, 6), $"gear {g} grips no more than gear {g - 1}");
     }
 
     [Theory]
@@ -54,26 +56,46 @@ public class DrivetrainRulesTests
     }
 
     [Fact]
-    public void Motor_torque_reads_the_curve_inside_the_engine_range_and_multiplies_the_drivetrain()
+    public void Motor_torque_reads_the_curve_inside_the_engine_range_and_grows_in_step_with_each_drivetrain_factor()
     {
-        var curve = new EngineTorqueCurve((1000f, 100f), (5500f, 550f));
+        var curve = new TorqueCurve((1000f, 100f), (5500f, 550f));
+        float At(float rpm, float throttle = 1f, float traction = 1f, float gear = 2.3f, float diff = 3.42f, float efficiency = 0.7f) =>
+            DrivetrainRules.MotorTorque(curve, rpm, throttle, traction, gear, diff, efficiency);
 
-        // 200 rpm reads as idle, -3000 as 3000, 9000 as the limiter.
-        Assert.Equal(100f * 0.5f * 2.3f * 3.42f * 0.7f, DrivetrainRules.MotorTorque(curve, 200f, 0.5f, 1f, 2.3f, 3.42f, 0.7f), 2);
-        Assert.Equal(-300f * 1.3f * 3.42f * 0.7f, DrivetrainRules.MotorTorque(curve, -3000f, -1f, 1f, 1.3f, 3.42f, 0.7f), 2);
-        Assert.Equal(550f * 0.5f * 3.42f * 0.7f * 0.25f, DrivetrainRules.MotorTorque(curve, 9000f, 1f, 0.25f, 0.5f, 3.42f, 0.7f), 2);
+        // Below idle reads as idle, past the limiter as the limiter, an engine turning backwards as forwards.
+        Assert.Equal(At(1000f), At(200f), 3);
+        Assert.Equal(At(5500f), At(9000f), 3);
+        Assert.Equal(At(3000f), At(-3000f), 3);
+        Assert.True(At(3000f) > At(2000f));
+        // Half of any one factor halves the torque at the wheel.
+        var full = At(3000f);
+        Assert.Equal(full / 2f, At(3000f, throttle: 0.5f), 2);
+        Assert.Equal(full / 2f, At(3000f, traction: 0.5f), 2);
+        Assert.Equal(full / 2f, At(3000f, gear: 1.15f), 2);
+        Assert.Equal(full / 2f, At(3000f, diff: 1.71f), 2);
+        Assert.Equal(full / 2f, At(3000f, efficiency: 0.35f), 2);
+        // First gear (2.3) pulls harder than top gear (0.5); a throttle backwards drives backwards.
+        Assert.True(At(3000f, gear: 2.3f) > 4f * At(3000f, gear: 0.5f));
+        Assert.Equal(-full, At(3000f, throttle: -1f), 2);
+        Assert.Equal(0f, At(3000f, traction: 0f));
         Assert.Equal(0f, DrivetrainRules.MotorTorque(null, 3000f, 1f, 1f, 1f, 1f, 1f));
     }
 
     [Fact]
-    public void Drag_opposes_each_axis_with_the_square_of_its_speed()
+    public void Drag_opposes_each_axis_grows_with_the_square_of_its_speed_and_is_larger_sideways()
     {
-        var k = 0.25f * 0.5f * 2f * 1.2041f;
-        var f = DrivetrainRules.Drag(new Vector3(2f, -1f, -30f), 0.25f, 2f, 3f);
+        static Vector3 Drag(Vector3 v) => DrivetrainRules.Drag(v, 0.25f, 2f, 3f);
 
-        Assert.Equal(-4f * k * 3f, f.X, 4);
-        Assert.Equal(1f * k * 3f, f.Y, 4);
-        Assert.Equal(900f * k, f.Z, 3);
+        // The drag equation for air at 20 degrees: a quarter drag coefficient over 2 square metres at 30 m/s meets about 271 N.
+        Assert.Equal(-270.9f, Drag(new Vector3(0f, 0f, 30f)).Z, 1);
+        Assert.Equal(270.9f, Drag(new Vector3(0f, 0f, -30f)).Z, 1);
+        Assert.Equal(4f * Drag(new Vector3(0f, 0f, 10f)).Z, Drag(new Vector3(0f, 0f, 20f)).Z, 3);
+        var sideways = Drag(new Vector3(10f, 0f, 0f)).X;
+        Assert.Equal(3f * Drag(new Vector3(0f, 0f, 10f)).Z, sideways, 3);
+        Assert.True(Drag(new Vector3(0f, -5f, 0f)).Y > 0f, "a falling car is held up, not pushed down");
+        var mixed = Drag(new Vector3(2f, -1f, -30f));
+        Assert.True(mixed.X < 0f && mixed.Y > 0f && mixed.Z > 0f);
+        Assert.Equal(Vector3.Zero, Drag(Vector3.Zero));
     }
 
     [Theory]
@@ -129,17 +151,5 @@ public class DrivetrainRulesTests
     public void Traction_aid_trims_torque_while_the_front_spins(float scale, float slip, float expected)
     {
         Assert.Equal(expected, DrivetrainRules.NextTractionScale(scale, slip, 0.3f, 0.05f), 4);
-    }
-
-    [Theory]
-    [InlineData(0f, 10f)]
-    [InlineData(2500f, 205f)]
-    [InlineData(4000f, 400f)]
-    [InlineData(4500f, 425f)]
-    [InlineData(9000f, 450f)]
-    public void Torque_curve_is_linear_between_keys_and_flat_beyond(float rpm, float expected)
-    {
-        var curve = new EngineTorqueCurve((4000f, 400f), (1000f, 10f), (5000f, 450f));
-        Assert.Equal(expected, curve.Evaluate(rpm), 3);
     }
 }

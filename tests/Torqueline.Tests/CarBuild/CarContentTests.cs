@@ -145,6 +145,31 @@ public class CarContentTests
         Assert.Equal(new[] { "010", "020", "030", "040", "050", "060", "070" }, tires.Select(t => t.GetComponent<PartProperties>()!.partNo));
     }
 
+    [Theory]
+    [InlineData("070")]
+    [InlineData("040")]
+    [InlineData("010")]
+    public void Every_rim_stretched_for_a_tire_size_closes_the_tire_with_no_gap_and_the_wheel_keeps_its_size(string size)
+    {
+        static float Radius(Vector3 p) => MathF.Sqrt(p.Y * p.Y + p.Z * p.Z);
+        Mesh MeshOf(string prefab, string part) =>
+            _rt.Resources.LoadPrefab(prefab)!.Instantiate()!.Transform.Find(part)!.Owner.GetComponent<MeshRenderer>()!.Mesh!;
+        var stretch = RimSizes.For(size);
+        var tire = $"Wheels/Tires/Standard/{size}_Tire";
+        var bead = MeshOf(tire, "Side").Positions.Min(Radius);
+        var tread = MeshOf(tire, "Tread").Positions.Max(Radius);
+        var standardTread = MeshOf("Wheels/Tires/Standard/040_Tire", "Tread").Positions.Max(Radius);
+
+        Assert.Equal(standardTread, tread, 3);
+        foreach (var rim in _rt.Resources.LoadAll<Prefab>("Wheels/Rims"))
+        {
+            var lip = MeshOf("Wheels/Rims/" + rim.Name, "Rim").Positions.Max(Radius) * stretch;
+            // The rim's lip overlaps the bead (no gap to see through) and the tire still shows a wall.
+            Assert.InRange(lip - bead, 0.001f, 0.03f);
+            Assert.True(tread - lip > 0.05f, $"rim {rim.Name} on {size}: lip {lip:0.000} against tread {tread:0.000}");
+        }
+    }
+
     [Fact]
     public void Every_vinyl_collection_starts_with_the_empty_vinyl_and_has_patterns_after_it()
     {

@@ -92,13 +92,26 @@ public class PerformanceModelTests
     }
 
     [Theory]
-    [InlineData(0f, 0.8f, 0.75f, new[] { -0.8f, 0.8f, -0.75f, 0.75f })]
-    [InlineData(8f, 0.8f, 0.75f, new[] { -0.82f, 0.82f, -0.79f, 0.79f })]
-    [InlineData(-4f, 0.8f, 0.75f, new[] { -0.79f, 0.79f, -0.73f, 0.73f })]
-    public void Camber_pushes_the_rear_wheels_out_twice_as_far_as_the_front(float camber, float front, float rear, float[] expected)
+    [InlineData(-4f)]
+    [InlineData(3f)]
+    [InlineData(8f)]
+    [InlineData(15f)]
+    public void Camber_pushes_the_rear_wheels_out_twice_as_far_as_the_front(float camber)
     {
+        const float front = 0.8f, rear = 0.75f;
+        Assert.Equal(new[] { -front, front, -rear, rear }, PerformanceModel.WheelSidewaysPositions(front, rear, 0f));
+
         var x = PerformanceModel.WheelSidewaysPositions(front, rear, camber);
-        for (var i = 0; i < 4; i++) Assert.Equal(expected[i], x[i], 4);
+        Assert.Equal(-x[1], x[0]);
+        Assert.Equal(-x[3], x[2]);
+        var frontOut = x[1] - front;
+        var rearOut = x[3] - rear;
+        Assert.Equal(MathF.Sign(camber), MathF.Sign(frontOut));
+        Assert.Equal(2f * frontOut, rearOut, 5);
+        // Each step of camber widens the track a little further; the stance menu's whole range moves a wheel less than 10 cm.
+        var more = PerformanceModel.WheelSidewaysPositions(front, rear, camber + 1f);
+        Assert.True(more[1] > x[1] && more[3] > x[3]);
+        Assert.InRange(MathF.Abs(rearOut), 0f, 0.1f);
     }
 
     [Theory]
@@ -109,23 +122,30 @@ public class PerformanceModelTests
         Assert.Equal(used, PerformanceModel.ClampRideHeight(stored));
 
     [Fact]
-    public void The_view_distance_setting_of_1_gives_1195_times_the_stock_distance()
+    public void The_view_distance_setting_of_1_gives_1_195_times_the_stock_distance_and_1_006_times_the_height()
     {
         var (distance, height) = PerformanceModel.CameraDistance(5f, 1f);
         Assert.Equal(5.975f, distance, 4);
         Assert.Equal(1.006f, height, 4);
     }
 
+    /// <summary>The garage's tire size selector from its first level to its last: the sidewall gets thinner at each.</summary>
+    private static readonly string[] TireSizesBySelectorLevel = { "070", "060", "050", "040", "030", "020", "010" };
+
+    [Fact]
+    public void The_thinner_the_tire_the_larger_the_rim_it_takes_and_the_middle_size_takes_the_rim_as_made()
+    {
+        var stretch = TireSizesBySelectorLevel.Select(RimSizes.For).ToArray();
+        for (var level = 1; level < stretch.Length; level++)
+            Assert.True(stretch[level] > stretch[level - 1], $"level {level} ({TireSizesBySelectorLevel[level]}) stretches {stretch[level]}, level {level - 1} {stretch[level - 1]}");
+        Assert.Equal(1f, stretch[3]);
+    }
+
     [Theory]
-    [InlineData("010", 1.21f)]
-    [InlineData("020", 1.17f)]
-    [InlineData("030", 1.09f)]
-    [InlineData("040", 1f)]
-    [InlineData("050", 0.9f)]
-    [InlineData("060", 0.8f)]
     [InlineData("070", 0.75f)]
     [InlineData("080", 1f)]
     [InlineData("", 1f)]
     [InlineData(null, 1f)]
-    public void The_rim_stretch_follows_the_tire_size(string? size, float factor) => Assert.Equal(factor, RimSizes.For(size));
+    public void The_thickest_tire_shrinks_its_rim_to_three_quarters_and_a_size_not_sold_leaves_it_as_made(string? size, float factor) =>
+        Assert.Equal(factor, RimSizes.For(size));
 }

@@ -2,6 +2,7 @@ using Torqueline.Game.Garage;
 using Torqueline.Game.Links;
 using Torqueline.Game.Notices;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Scenes;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Services;
 
@@ -9,6 +10,34 @@ namespace Torqueline.Tests.Garage;
 
 public sealed class GarageSettingsTests
 {
+    [Theory]
+    [InlineData("CancelButton", 0)]
+    [InlineData("ExitButton", 1)]
+    public void The_exit_question_asks_about_quitting_the_game_and_quits_only_when_confirmed(string answer, int quits)
+    {
+        var quit = 0;
+        AppExit.Quit = () => quit++;
+        try
+        {
+            var rig = new GarageRig();
+            rig.Garage.OpenSettings();
+            rig.Frames(5);
+            rig.Click("ExitGameButton");
+            rig.Frames(30);
+            var texts = rig.Garage.exitConfirmParent!.GetComponentsInChildren<Torqueline.Platform.Ui.Label>().Select(l => l.Text).ToList();
+            // Title and question say the same thing: the game ends, not the garage.
+            Assert.Contains("退出游戏", texts);
+            Assert.Contains(texts, t => t.StartsWith("确定要退出游戏吗"));
+            Assert.DoesNotContain(texts, t => t.Contains("车库"));
+            rig.Click("exitConfirmPivot/" + answer);
+            Assert.Equal(quits, quit);
+        }
+        finally
+        {
+            AppExit.Quit = null;
+        }
+    }
+
     [Fact]
     public void Miles_change_the_garage_labels_and_the_stored_unit_but_not_the_shared_factor()
     {

@@ -3,6 +3,7 @@ using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
 using Torqueline.Platform.Input;
 using Torqueline.Tests.Notices;
+using Torqueline.Tests.Profile;
 
 namespace Torqueline.Tests.Garage;
 
@@ -62,6 +63,10 @@ public sealed class PurchaseTests
         Assert.Equal(29999, rig.Cash);
         Assert.Equal(0, store.ReadInt("020"));
         Assert.False(rig.Shown(g.mainMenuParent));
+        // The shop says as it opens how much the car still needs.
+        var shop = ShopManager.Current!;
+        Assert.True(shop.noticeParent!.ActiveInHierarchy);
+        Assert.Equal("还差 1 现金才能买下这辆车。看视频或用钻石兑换都能补足。", shop.noticeLabel!.Text);
 
         ShopManager.Current!.CloseMarket();
         rig.Frames(2);
@@ -101,6 +106,12 @@ public sealed class PurchaseTests
         Assert.True(ShopManager.IsOpen);
         Assert.Equal(39, rig.Diamonds);
         Assert.False(rig.Shown(rig.Garage.buyConfirmationParent));
+        Assert.Equal("还差 1 颗钻石才能买下这辆车。看视频可以免费领取钻石。", ShopManager.Current!.noticeLabel!.Text);
+
+        // Opened from the top bar, the shop has nothing to say.
+        ShopManager.Current.CloseMarket();
+        rig.Garage.OpenMarket();
+        Assert.False(ShopManager.Current.noticeParent!.ActiveInHierarchy);
     }
 
     [Fact]
@@ -130,5 +141,43 @@ public sealed class PurchaseTests
         Assert.False(ShopManager.IsOpen);
         Assert.NotSame(g, rig.Garage);
         Assert.True(rig.Shown(rig.Garage.mainMenuParent));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void The_price_the_car_and_its_settings_reach_the_disk_in_one_step_or_not_at_all(int? failAt)
+    {
+        var disk = new FailingBackend();
+        var store = new PrefsStore(disk);
+        store.WriteInt("Cash", 30000);
+        var rig = new GarageRig(store);
+        rig.BrowseTo("020");
+        var before = disk.Inner.Entries();
+        var committed = disk.BatchesCommitted;
+        disk.FailBatchAt = failAt;
+        rig.Click("BuyCarButton");
+        rig.Frames(30);
+        rig.Key(Key.Enter);
+
+        // The run goes on with the car bought either way.
+        Assert.Equal(0, rig.Cash);
+        Assert.Equal(1, store.ReadInt("020"));
+        var onDisk = disk.Inner.Entries().ToDictionary(e => e.Key, e => e.Value);
+        if (failAt == null)
+        {
+            Assert.Equal(committed + 1, disk.BatchesCommitted);
+            Assert.Equal(0, onDisk["Cash"].Integer);
+            Assert.Equal(1, onDisk["020"].Integer);
+            Assert.Equal("020", onDisk["CurrentCarID"].Text);
+            Assert.Equal(rig.Garage.scp!.stockRimID, onDisk["020CurrentRimID"].Text);
+            Assert.True(onDisk.ContainsKey("020CurrentCarPointMultiplier"));
+        }
+        else
+        {
+            Assert.Equal(before, disk.Inner.Entries());
+            Assert.True(store.SavingFailed);
+        }
     }
 }

@@ -32,6 +32,7 @@ public sealed class ShowroomTests
     [InlineData(1680, 720)]
     [InlineData(2560, 1080)]
     [InlineData(1024, 768)]
+    [InlineData(800, 600)]
     public void The_strips_over_the_car_card_line_up_with_its_left_edge_at_any_window(int width, int height)
     {
         var rig = new GarageRig();
@@ -113,6 +114,43 @@ public sealed class ShowroomTests
         g.currentDirection = 1;
         g.UpdateShowingCar();
         Assert.Equal(0, g.currentCarNumber);
+    }
+
+    [Fact]
+    public void An_owned_car_shows_owned_in_place_of_its_price_and_the_car_the_player_drives_carries_the_mark()
+    {
+        var rig = new GarageRig();
+        var g = rig.Garage;
+        // "010" is owned and driven.
+        Assert.True(rig.Shown(g.ownedPriceParent));
+        Assert.False(rig.Shown(g.cashPriceParent));
+        Assert.True(rig.Shown(g.currentCarBadge));
+
+        rig.BrowseTo("020");
+        Assert.True(rig.Shown(g.cashPriceParent));
+        Assert.Equal("30,000", g.priceLabel!.Text);
+        Assert.False(rig.Shown(g.ownedPriceParent));
+        Assert.False(g.currentCarBadge!.ActiveSelf);
+
+        // Bought, it is owned and becomes the car the player drives.
+        g.BuyCar();
+        g.ConfirmYes();
+        Assert.True(rig.Shown(g.ownedPriceParent));
+        Assert.False(rig.Shown(g.cashPriceParent));
+        Assert.True(g.currentCarBadge.ActiveSelf);
+
+        // The first car is still owned, but no longer the one driven, until it is chosen again.
+        g.currentDirection = -1;
+        g.UpdateShowingCar();
+        Assert.Equal("010", rig.ShownCar);
+        Assert.True(g.ownedPriceParent!.ActiveSelf);
+        Assert.False(g.currentCarBadge.ActiveSelf);
+        g.SelectCarButton();
+        Assert.True(g.currentCarBadge.ActiveSelf);
+        // Refreshing the price alone (as an upgrade does) keeps "owned".
+        g.UpdateCarValues();
+        Assert.True(g.ownedPriceParent.ActiveSelf);
+        Assert.False(g.cashPriceParent!.ActiveSelf);
     }
 
     [Fact]

@@ -11,17 +11,20 @@ public sealed class AdPlacementTests
 {
     private static OfflinePublisherService Publisher(UiRig rig) => (OfflinePublisherService)OfflinePublisherService.For(rig.Runtime);
 
-    [Fact]
-    public void Showing_an_object_with_ShowAD_twice_asks_for_two_adverts()
+    [Theory]
+    [InlineData(nameof(ShowAD))]
+    [InlineData(nameof(ShowBlackAd))]
+    public void An_object_with_a_show_advert_component_shown_twice_asks_for_two_adverts(string kind)
     {
         var rig = new UiRig();
         var obj = new SceneObject(rig.Runtime, "Popup");
-        obj.AddComponent<ShowAD>();
+        if (kind == nameof(ShowAD)) obj.AddComponent<ShowAD>();
+        else obj.AddComponent<ShowBlackAd>();
+        Assert.Equal(1, Publisher(rig).Count(PublisherRequestKind.Interstitial));
         obj.SetActive(false);
+        Assert.Equal(1, Publisher(rig).Count(PublisherRequestKind.Interstitial));
         obj.SetActive(true);
-        var black = new SceneObject(rig.Runtime, "Result");
-        black.AddComponent<ShowBlackAd>();
-        Assert.Equal(3, Publisher(rig).Count(PublisherRequestKind.Interstitial));
+        Assert.Equal(2, Publisher(rig).Count(PublisherRequestKind.Interstitial));
         Assert.All(Publisher(rig).Requests, r => Assert.Empty(r.Arguments));
     }
 

@@ -3,6 +3,7 @@ using Torqueline.Content;
 using Torqueline.Game.Notices;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Input;
 using Torqueline.Platform.Ui;
 
 namespace Torqueline.Tests.Notices;
@@ -53,4 +54,13 @@ public sealed class LaunchRig
     public void Click(string path) => Ui.Finger.Click(Runtime, path);
 
     public Vector2 Centre(Widget w) => w.ScreenCenter;
+
+    /// <summary>Presses and releases a key over two frames.</summary>
+    public void Key(Key key)
+    {
+        Runtime.Input.PressKey(key);
+        Frames(1);
+        Runtime.Input.ReleaseKey(key);
+        Frames(1);
+    }
 }

@@ -46,15 +46,23 @@ public sealed class MainButtonPanelTests
     }
 
     [Fact]
-    public void The_panel_replaces_what_the_scene_put_on_its_buttons_and_skips_missing_ones()
+    public void The_panel_replaces_what_the_scene_put_on_its_buttons_skips_missing_ones_and_takes_its_own_off_when_it_goes()
     {
         var rig = new UiRig();
         var b = rig.Add<Button>("Privacy");
         var old = 0;
         b.Clicked.Add(() => old++);
-        new SceneObject(rig.Runtime, "Row").AddComponent(new MainButtonPanel { PrivacyBtn = b });
+        var panel = new SceneObject(rig.Runtime, "Row").AddComponent(new MainButtonPanel { PrivacyBtn = b });
         b.Click();
         Assert.Equal(0, old);
+        Assert.Equal(1, ((OfflinePublisherService)OfflinePublisherService.For(rig.Runtime)).Count(PublisherRequestKind.PrivacyPolicy));
+
+        var later = 0;
+        b.Clicked.Add(() => later++);
+        panel.Owner.Destroy();
+        rig.Frame();
+        b.Click();
+        Assert.Equal(1, later);
         Assert.Equal(1, ((OfflinePublisherService)OfflinePublisherService.For(rig.Runtime)).Count(PublisherRequestKind.PrivacyPolicy));
     }
 }

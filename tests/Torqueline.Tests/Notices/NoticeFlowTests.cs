@@ -1,4 +1,7 @@
+using Torqueline.Content.Notices;
 using Torqueline.Game.Notices;
+using Torqueline.Game.Scenes;
+using Torqueline.Platform.Input;
 using Torqueline.Platform.Ui;
 
 namespace Torqueline.Tests.Notices;
@@ -66,19 +69,40 @@ public sealed class NoticeFlowTests
         Assert.Equal("MainGarage", rig.SceneName);
     }
 
-    [Fact]
-    public void Declining_changes_nothing_and_Escape_declines()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Declining_keeps_the_agreement_says_the_game_needs_it_and_offers_a_way_out(bool byEscape)
     {
-        var rig = new LaunchRig(new Dictionary<string, int>());
-        rig.Frames(30);
-        rig.Click("DeclineButton");
-        rig.Runtime.Input.PressKey(Torqueline.Platform.Input.Key.Escape);
-        rig.Frames(1);
-        rig.Runtime.Input.ReleaseKey(Torqueline.Platform.Input.Key.Escape);
-        rig.Frames(300);
-        Assert.True(rig.AgreementShown);
-        Assert.Null(rig.Stored("1001"));
-        Assert.Equal("AgreementHealth", rig.SceneName);
+        var quits = 0;
+        AppExit.Quit = () => quits++;
+        try
+        {
+            var rig = new LaunchRig(new Dictionary<string, int>());
+            rig.Frames(30);
+            if (byEscape) rig.Key(Key.Escape);
+            else rig.Click("DeclineButton");
+            rig.Frames(300);
+            Assert.True(rig.AgreementShown);
+            Assert.Null(rig.Stored("1001"));
+            Assert.Equal("AgreementHealth", rig.SceneName);
+            var notice = rig.Runtime.FindObjectsOfType<Label>(includeInactive: true).Single(l => l.Name == "DeclinedNotice");
+            Assert.True(notice.IsVisible);
+            Assert.Equal(AgreementHealthScene.DeclinedNotice, notice.Text);
+            Assert.False(rig.Runtime.FindObjectsOfType<Label>(includeInactive: true).Single(l => l.Name == "Hint").IsVisible);
+
+            // A second Escape neither quits nor accepts; the quit button does quit, and accepting still works.
+            rig.Key(Key.Escape);
+            Assert.Equal(0, quits);
+            rig.Click("QuitButton");
+            Assert.Equal(1, quits);
+            rig.Click("AcceptButton");
+            Assert.Equal(1, rig.Stored("1001"));
+        }
+        finally
+        {
+            AppExit.Quit = null;
+        }
     }
 
     [Fact]

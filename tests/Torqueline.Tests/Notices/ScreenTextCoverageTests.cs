@@ -33,6 +33,31 @@ public sealed class ScreenTextCoverageTests
         Assert.True(Faces.Value[0].Has('A'));
     }
 
+    /// <summary>Texts the game writes into labels as it runs, which no screen holds when it is built.</summary>
+    public static TheoryData<string> RunTimeTexts => new()
+    {
+        Torqueline.Game.Shop.ShopManager.ExchangeQuestion(100000, 50),
+        Torqueline.Game.Shop.ShopManager.VideoPaid(250000, diamonds: false),
+        Torqueline.Game.Shop.ShopManager.VideoPaid(100, diamonds: true),
+        Torqueline.Game.Garage.MainGarageManager.MissingMoney(40000, diamonds: false),
+        Torqueline.Game.Garage.MainGarageManager.MissingMoney(12, diamonds: true),
+    };
+
+    [Theory]
+    [MemberData(nameof(RunTimeTexts))]
+    public void Every_character_the_game_writes_as_it_runs_has_a_glyph(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (Rune.IsWhiteSpace(rune)) continue;
+            foreach (var bold in new[] { false, true })
+            {
+                var faces = bold ? new[] { Faces.Value[2], Faces.Value[3] } : new[] { Faces.Value[0], Faces.Value[1] };
+                Assert.True(faces.Any(f => f.Has(rune.Value)), $"'{rune}' U+{rune.Value:X4} of \"{text}\" (bold: {bold})");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_character_on_the_screen_has_a_glyph(string screen)

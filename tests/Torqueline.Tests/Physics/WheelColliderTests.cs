@@ -107,6 +107,42 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void More_camber_tilts_the_wheels_further_and_both_sides_lean_alike()
+    {
+        var rt = NewRuntime();
+        BoxGround(rt);
+        var car = new TestCar(rt, new Vector3(0f, 0.6f, 0f));
+        Steps(rt, 20);
+        var up = car.Root.Transform.Up;
+        var right = car.Root.Transform.Right;
+        // How far the top of each wheel leans towards the car's middle, in degrees.
+        float[] InwardLean(float camber)
+        {
+            var lean = new float[4];
+            for (var i = 0; i < 4; i++)
+            {
+                car.Wheels[i].Camber = camber;
+                car.Wheels[i].GetWorldPose(out var pos, out var rot);
+                var wheelUp = Vector3.Transform(Vector3.UnitY, rot);
+                var towardsMiddle = Vector3.Dot(car.Root.Transform.Position - pos, right) > 0f ? right : -right;
+                var angle = MathUtil.Angle(up, wheelUp);
+                lean[i] = Vector3.Dot(wheelUp, towardsMiddle) >= 0f ? angle : -angle;
+            }
+            return lean;
+        }
+
+        Assert.All(InwardLean(0f), a => Assert.Equal(0f, a, 2));
+        var some = InwardLean(4f);
+        var more = InwardLean(12f);
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.Equal(some[0], some[i], 2);
+            Assert.Equal(more[0], more[i], 2);
+            Assert.True(MathF.Abs(more[i]) > MathF.Abs(some[i]) && MathF.Abs(some[i]) > 1f, $"wheel {i}: {some[i]:0.0} then {more[i]:0.0} degrees");
+        }
+    }
+
+    [Fact]
     public void A_wheel_in_the_air_spins_freely_and_its_brake_stops_it()
     {
         var rt = NewRuntime();

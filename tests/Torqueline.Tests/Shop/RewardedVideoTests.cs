@@ -23,6 +23,12 @@ public class RewardedVideoTests
         Assert.Equal(350000, rig.Cash);
         Assert.Equal("350,000", shop.cashLabel!.Text);
         Assert.Equal(1, rig.Publisher.Count(PublisherRequestKind.RewardedVideo));
+        // The shop says what the video paid, until it is opened again.
+        Assert.True(shop.noticeParent!.ActiveInHierarchy);
+        Assert.Equal("视频奖励已到账：+250,000 现金", shop.noticeLabel!.Text);
+        ShopManager.HideMarket();
+        rig.Open();
+        Assert.False(shop.noticeParent.ActiveInHierarchy);
     }
 
     [Fact]
@@ -35,6 +41,7 @@ public class RewardedVideoTests
         rig.Frames(310);
         Assert.Equal(103, rig.Diamonds);
         Assert.Equal("103", shop.diamondLabel!.Text);
+        Assert.Equal("视频奖励已到账：+100 颗钻石", shop.noticeLabel!.Text);
     }
 
     [Fact]
@@ -51,6 +58,7 @@ public class RewardedVideoTests
         Assert.Single(sound.TakeOneShots());
         rig.Frames(120);
         Assert.Equal((100000, 0), (rig.Cash, rig.Diamonds));
+        Assert.False(rig.Runtime.FindObjectOfType<ShopManager>()!.noticeParent!.ActiveInHierarchy);
 
         rig.Click("DiamondVideo/WatchButton");
         var reel = rig.Runtime.FindObjectOfType<RewardedVideoReel>()!;

@@ -85,7 +85,7 @@ public class ShopPanelTests
         var rig = new ShopRig(new() { ["Cash"] = 100000, ["Diamond"] = diamonds });
         var shop = rig.Open();
         rig.Click("ExchangeButton");
-        Assert.Equal("Are you sure you wish to get 100,000 Cash in exchange for 50 Diamonds?", shop.confirmationLabel!.Text);
+        Assert.Equal("确定用 50 颗钻石兑换 100,000 现金吗？", shop.confirmationLabel!.Text);
         Assert.All(shop.allButtons, b => Assert.False(b.Interactable));
         rig.Frames(30);
         rig.Click("ConfirmationPivot/ConfirmButton");

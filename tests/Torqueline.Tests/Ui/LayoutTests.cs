@@ -5,14 +5,16 @@ namespace Torqueline.Tests.Ui;
 
 public sealed class LayoutTests
 {
-    public static TheoryData<int, int> WindowSizes => new()
+    /// <summary>Window sizes and the scale the canvas lays them out at: the fitting one, or the legible 0.75 where that is less.</summary>
+    public static TheoryData<int, int, float> WindowSizes => new()
     {
-        { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 2560, 1080 }, { 800, 600 }, { 3440, 1440 },
+        { 1280, 720, 1f }, { 1920, 1080, 1.5f }, { 1024, 768, 0.8f }, { 2560, 1080, 1.5f }, { 800, 600, 0.75f }, { 3440, 1440, 2f },
+        { 1680, 720, 1f }, { 960, 540, 0.75f },
     };
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void Anchored_widgets_keep_their_edges_and_the_reference_area_fits_whole(int w, int h)
+    public void Anchored_widgets_keep_their_edges_and_the_reference_area_fits_whole_where_text_stays_legible(int w, int h, float s)
     {
         var rig = new UiRig(w, h);
         var topRight = rig.Add<Button>("TopRight");
@@ -25,7 +27,7 @@ public sealed class LayoutTests
         full.Fill(10f, 10f, 10f, 10f);
         rig.Layout();
 
-        var s = MathF.Min(w / 1280f, h / 720f);
+        Near(s, rig.Canvas.ScaleFactor);
         Near(w - 24f * s, topRight.ScreenBounds.Right);
         Near(24f * s, topRight.ScreenBounds.Y);
         Near(100f * s, topRight.ScreenBounds.Width);
@@ -33,9 +35,14 @@ public sealed class LayoutTests
         Near(h - 24f * s, bottomLeft.ScreenBounds.Bottom);
         Near(w / 2f, centre.ScreenCenter.X);
         Near(h / 2f, centre.ScreenCenter.Y);
-        // The whole reference area is on screen at any aspect from 4:3 to 21:9: nothing is clipped.
-        Assert.True(centre.ScreenBounds.X >= -0.01f && centre.ScreenBounds.Right <= w + 0.01f);
-        Assert.True(centre.ScreenBounds.Y >= -0.01f && centre.ScreenBounds.Bottom <= h + 0.01f);
+        // The canvas spans the window in reference pixels: the whole 1280x720 where the window fits
+        // it legibly, a narrower or lower area (that screens reflow into) where it does not.
+        Near(w / s, rig.Canvas.RectSize.X);
+        Near(h / s, rig.Canvas.RectSize.Y);
+        var fits = w >= 1280f * s - 0.5f && h >= 720f * s - 0.5f;
+        Assert.Equal(fits, centre.ScreenBounds.X >= -0.01f && centre.ScreenBounds.Right <= w + 0.01f
+            && centre.ScreenBounds.Y >= -0.01f && centre.ScreenBounds.Bottom <= h + 0.01f);
+        Assert.Equal(s == MathF.Min(w / 1280f, h / 720f), fits);
         Near(10f * s, full.ScreenBounds.X);
         Near(w - 10f * s, full.ScreenBounds.Right);
         Near(h - 10f * s, full.ScreenBounds.Bottom);

@@ -269,6 +269,86 @@ public class TestTrackTests : IDisposable
         Assert.Equal(grip, rear.SidewaysFriction);
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(35f)]
+    [InlineData(45f)]
+    public void A_car_that_grazes_a_barrier_slides_along_it_and_loses_only_the_speed_into_it(float angle)
+    {
+        // The barrier beside the east straight runs north at x = 12; the car comes at it from the road.
+        const float barrierFace = 12f - 0.3f;
+        var c = Load();
+        var heading = TrackLayout.Heading(angle);
+        c.Transform.SetPositionAndRotation(new Vector3(barrierFace - 1.2f - 8f * MathF.Sin(angle * MathUtil.Deg2Rad), 0.05f, -40f), heading);
+        Run(0.5f);
+        var body = c.Body!;
+        body.Velocity = Vector3.Transform(Vector3.UnitZ, heading) * (100f / 3.6f);
+        var along = body.Velocity.Z;
+        Run(1.5f);
+
+        Assert.True(c.Transform.Position.X > barrierFace - 2f, $"the car never reached the barrier (x = {c.Transform.Position.X:0.0})");
+        Assert.True(body.Velocity.Z > 0.8f * along, $"{body.Velocity.Z * 3.6f:0} km/h along the barrier left of {along * 3.6f:0}");
+        Assert.True(MathF.Abs(body.Velocity.X) < 1f, $"still {body.Velocity.X * 3.6f:0} km/h across the barrier");
+        var yaw = MathF.Atan2(c.Transform.Forward.X, c.Transform.Forward.Z) * MathUtil.Rad2Deg;
+        Assert.True(MathF.Abs(yaw) < 10f, $"the car points {yaw:0} degrees off the barrier");
+    }
+
+    [Fact]
+    public void Gas_with_the_hand_brake_at_a_standstill_spins_the_rear_wheels_in_smoke_where_the_car_stands()
+    {
+        var c = Load();
+        Run(1f);
+        var start = c.Transform.Position;
+        _rt.Input.PressKey(Key.Space);
+        _rt.Input.PressKey(Key.W);
+        Run(2f);
+
+        Assert.True(c.IsBurningOut);
+        Assert.True(Vector3.Distance(start, c.Transform.Position) < 0.3f, $"the car moved {Vector3.Distance(start, c.Transform.Position):0.00} m");
+        Assert.Equal(0, c.CurrentGear);
+        foreach (var w in c.Wheels)
+        {
+            var surface = MathF.Abs(w.Collider.AngularVelocity) * w.Collider.Radius;
+            if (w.IsFront) Assert.True(surface < 0.5f, $"{w.Name} turns at {surface:0.0} m/s");
+            else
+            {
+                Assert.True(surface > 10f, $"{w.Name} spins at only {surface:0.0} m/s");
+                Assert.True(w.Effects!.smoke!.Count > 0, $"{w.Name} leaves no smoke");
+            }
+        }
+
+        // Letting go of the gas ends it; the hand brake holds the car as before.
+        _rt.Input.ReleaseKey(Key.W);
+        Run(1f);
+        Assert.False(c.IsBurningOut);
+        Assert.True(c.Speed < 1f);
+    }
+
+    [Fact]
+    public void With_the_wheel_turned_a_burnout_swings_the_car_round()
+    {
+        var c = Load();
+        Run(1f);
+        var start = c.Transform.Forward;
+        _rt.Input.PressKey(Key.Space);
+        _rt.Input.PressKey(Key.W);
+        _rt.Input.PressKey(Key.A);
+        var turned = 0f;
+        var last = start;
+        for (var i = 0; i < 240; i++)
+        {
+            _rt.Tick(Frame);
+            var now = c.Transform.Forward;
+            turned += MathUtil.SignedAngle(last with { Y = 0f }, now with { Y = 0f }, Vector3.UnitY);
+            last = now;
+        }
+
+        Assert.True(turned < -120f, $"the car turned only {turned:0} degrees in 4 s");
+        Assert.True(c.IsBurningOut);
+        Assert.True(c.Speed < 40f, $"{c.Speed:0} km/h is a drive, not a donut");
+        Assert.All(c.Wheels.Where(w => !w.IsFront), w => Assert.True(w.Collider.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > 1f, $"{w.Name} grips"));
+    }
+
     [Fact]
     public void Escape_goes_through_the_loading_scene_to_the_garage()
     {

@@ -272,8 +272,9 @@ internal static class TrackScenery
         }
         var o = new SceneObject("BarrierRow");
         o.Transform.SetPositionAndRotation((from + to) * 0.5f + new Vector3(0f, 0.4f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-        // Reaching a little below the blocks, so a row on a slope leaves no gap under its low end.
-        o.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.4f, len + 0.2f), Center = new Vector3(0f, -0.3f, 0f), Friction = 0.3f });
+        // Reaching a little below the blocks, so a row on a slope leaves no gap under its low end;
+        // slippery, so a car that grazes it slides along instead of catching.
+        o.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.4f, len + 0.2f), Center = new Vector3(0f, -0.3f, 0f), Friction = 0.1f });
     }
 
     /// <summary>Trees round the track, none on the road, the apron or the lot.</summary>

@@ -18,16 +18,18 @@ public static class MapPreview
     {
         var tex = new Texture(MapRegistrations.TextureFolder + layout.MapId, Width, Height) { Repeat = false };
         var span = layout.HalfExtent * 2f;
-        var scale = span / Width;
+        // The whole square map, fitted to the picture's height; the sides are the map's sky.
+        var scale = span / Height;
         var tint = layout.GroundTint;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
-                var wx = -layout.HalfExtent + (x + 0.5f) * scale;
+                var wx = (x + 0.5f - Width * 0.5f) * scale;
                 var wz = (Height * 0.5f - y - 0.5f) * scale;
                 Color c;
-                if (layout.InWater(wx, wz)) c = new Color(0.16f, 0.36f, 0.5f);
+                if (MathF.Abs(wx) > layout.HalfExtent) c = Color.Lerp(layout.Look.SkyTop, layout.Look.SkyHorizon, y / (float)Height);
+                else if (layout.InWater(wx, wz)) c = new Color(0.16f, 0.36f, 0.5f);
                 else if (layout.InFlatZone(wx, wz)) c = new Color(0.55f, 0.56f, 0.55f);
                 else
                 {
@@ -50,10 +52,10 @@ public static class MapPreview
                 RoadKind.Runway => new Color(0.15f, 0.15f, 0.17f),
                 _ => new Color(0.93f, 0.93f, 0.9f),
             };
-            var r = MathF.Max(0.6f, e.Width / scale * 0.5f);
+            var r = MathF.Max(0.5f, e.Width / scale * 0.5f);
             foreach (var p in e.Points)
             {
-                var px = (p.X + layout.HalfExtent) / scale;
+                var px = p.X / scale + Width * 0.5f;
                 var py = Height * 0.5f - p.Z / scale;
                 for (var dy = -r; dy <= r; dy += 0.5f)
                 {

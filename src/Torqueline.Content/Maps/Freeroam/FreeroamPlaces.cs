@@ -167,7 +167,7 @@ public static class FreeroamPlaces
         {
             PlaceKit.Destructible(b, new Vector3(-200f + i * 12f, 0f, ApronZ + 20f + (i % 2) * 6f), 0f, "Cone", BrokenProps.SizeOf("Cone"), Color.White);
         }
-        for (var i = 0; i < 6; i++) PlaceKit.Destructible(b, new Vector3(540f, 0f, -10f + i * 4f), MathF.PI * 0.5f, "Barrier", BrokenProps.SizeOf("Barrier"), Color.White);
+        for (var i = 0; i < 6; i++) PlaceKit.Destructible(b, new Vector3(935f, 0f, -10f + i * 4f), MathF.PI * 0.5f, "Barrier", BrokenProps.SizeOf("Barrier"), Color.White);
         for (var i = 0; i < 8; i++)
         {
             var p = CountrysideBuilder.Farm + new Vector3(-20f + i * 2.6f, 0f, 60f);

@@ -67,6 +67,10 @@ public static class PortBuilder
         }
     }
 
+    /// <summary>
+    /// Rows of container stacks. A stack is drawn as two boxes (the ones below in one colour, the top
+    /// one in its own), so a yard of thousands of containers stays a few thousand triangles.
+    /// </summary>
     private static void Yard(MapBuild b, float x0, float z0, float x1, float z1)
     {
         var r = b.Random;
@@ -74,13 +78,12 @@ public static class PortBuilder
         {
             for (var z = z0 + 4f; z < z1 - 3f; z += 3.2f)
             {
-                if (r.NextFloat() < 0.12f) continue;
+                if (r.NextFloat() < 0.2f) continue;
                 var stack = r.Range(1, 5);
-                for (var s = 0; s < stack; s++)
-                {
-                    var c = ContainerColours[r.Next(ContainerColours.Length)];
-                    PropKit.Block(b, MapArea.Port, new Vector3(x, s * 2.6f, z), new Vector3(12.2f, 2.6f, 2.45f), 0f, c, solid: false);
-                }
+                var low = ContainerColours[r.Next(ContainerColours.Length)];
+                var top = ContainerColours[r.Next(ContainerColours.Length)];
+                if (stack > 1) PropKit.Block(b, MapArea.Port, new Vector3(x, 0f, z), new Vector3(12.2f, (stack - 1) * 2.6f, 2.45f), 0f, low, solid: false);
+                PropKit.Block(b, MapArea.Port, new Vector3(x, (stack - 1) * 2.6f, z), new Vector3(12.2f, 2.6f, 2.45f), 0f, top, solid: false);
                 b.Box(b.Solids(MapArea.Port), "Containers", new Vector3(x, stack * 1.3f, z), new Vector3(12.2f, stack * 2.6f, 2.45f));
             }
         }

@@ -14,6 +14,7 @@ public sealed class RoadGraph
 
     private readonly List<RoadNode> _nodes = new();
     private readonly List<RoadEdge> _edges = new();
+    private SegmentIndex? _index;
 
     public IReadOnlyList<RoadNode> Nodes => _nodes;
 
@@ -41,6 +42,7 @@ public sealed class RoadGraph
         control.Add(to.Position);
         var edge = new RoadEdge(_edges.Count == 0 ? 0 : _edges.Max(x => x.Id) + 1, from, to, kind, lanesEachWay, area, Sample(control));
         _edges.Add(edge);
+        _index = null;
         from.Edges.Add(edge);
         to.Edges.Add(edge);
         return edge;
@@ -87,6 +89,7 @@ public sealed class RoadGraph
     public RoadEdge Split(RoadEdge e, int i0, int i1)
     {
         _edges.Remove(e);
+        _index = null;
         e.From.Edges.Remove(e);
         e.To.Edges.Remove(e);
         var a = Node(e.Points[i0]);
@@ -133,26 +136,38 @@ public sealed class RoadGraph
     /// <summary>The nearest point of any road's centre line (of the given kinds, or any) to <paramref name="p"/>, measured level.</summary>
     public RoadPoint Nearest(Vector3 p, Func<RoadEdge, bool>? accept = null)
     {
+        var index = _index ??= new SegmentIndex(_edges);
         var best = new RoadPoint();
         var bestD = float.MaxValue;
-        foreach (var e in _edges)
+        var (cx, cz) = index.CellOf(p);
+        for (var ring = 0; ring <= index.MaxRing; ring++)
         {
-            if (e.Kind == RoadKind.Jump || (accept != null && !accept(e))) continue;
-            for (var i = 1; i < e.Points.Length; i++)
+            for (var dz = -ring; dz <= ring; dz++)
             {
-                var a = e.Points[i - 1];
-                var b = e.Points[i];
-                var ab = new Vector2(b.X - a.X, b.Z - a.Z);
-                var ap = new Vector2(p.X - a.X, p.Z - a.Z);
-                var t = ab.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-                var q = Vector3.Lerp(a, b, t);
-                var d = Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
-                if (d < bestD)
+                for (var dx = -ring; dx <= ring; dx++)
                 {
-                    bestD = d;
-                    best = new RoadPoint(e, i - 1, q, e.Direction(i - 1), MathF.Sqrt(d));
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != ring) continue;
+                    if (!index.Cells.TryGetValue((cx + dx, cz + dz), out var segments)) continue;
+                    foreach (var (e, i) in segments)
+                    {
+                        if (e.Kind == RoadKind.Jump || (accept != null && !accept(e))) continue;
+                        var a = e.Points[i];
+                        var b = e.Points[i + 1];
+                        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+                        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+                        var t = ab.LengthSquared() > 1e-8f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+                        var q = Vector3.Lerp(a, b, t);
+                        var d = Vector2.DistanceSquared(new Vector2(q.X, q.Z), new Vector2(p.X, p.Z));
+                        if (d < bestD || (d == bestD && (best.Edge == null || e.Id < best.Edge.Id || (e == best.Edge && i < best.Index))))
+                        {
+                            bestD = d;
+                            best = new RoadPoint(e, i, q, e.Direction(i), MathF.Sqrt(d));
+                        }
+                    }
                 }
             }
+            // Nothing outside this ring can be nearer than the ring's inner edge.
+            if (best.Edge != null && best.Distance <= ring * SegmentIndex.CellSize) break;
         }
         return best;
     }

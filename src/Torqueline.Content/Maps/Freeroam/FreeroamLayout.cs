@@ -65,7 +65,7 @@ public sealed class FreeroamLayout : MapLayout
         AirportRoads();
         Countryside();
         Spots.Add(new MapSpot("city", new Vector3(-60f, 0f, -1.75f), MathF.PI * 0.5f));
-        Spots.Add(new MapSpot("port", new Vector3(600f, 0f, 1.75f), -MathF.PI * 0.5f));
+        Spots.Add(new MapSpot("port", new Vector3(900f, 0f, -180f), 0f));
         Spots.Add(new MapSpot("airport", new Vector3(-640f, 0f, RunwayZ - 5.5f), MathF.PI * 0.5f));
         Spots.Add(new MapSpot("countryside", new Vector3(-700f, 0f, 260f), 0f));
         Spots.Add(new MapSpot("jump", new Vector3(-470f, 0f, 860f), MathF.PI * 0.5f));

@@ -70,14 +70,14 @@ public static class MapRegistrations
             e => e.Area == MapArea.Airport,
             e => e.Kind == RoadKind.Dirt || e.Area is MapArea.AirportOffroad or MapArea.CityOffroad,
         };
-        var lipW = new System.Numerics.Vector3(FreeroamLayout.GullyX - 18f, 0f, 860f);
+        var lipW = new System.Numerics.Vector3(FreeroamLayout.GullyX - 13f, 0f, 860f);
         var extras = new[]
         {
             Array.Empty<System.Numerics.Vector3>(),
             Array.Empty<System.Numerics.Vector3>(),
             new System.Numerics.Vector3[] { new(790f, 13f, 145f), new(815f, 13f, 145f), new(840f, 13f, 145f), new(815f, 13f, 160f) },
             new System.Numerics.Vector3[] { new(300f, 4f, FreeroamLayout.ApronZ + 50f), new(330f, 6f, FreeroamLayout.ApronZ + 50f) },
-            CashLayouts.Arc(lipW with { Y = l.SurfaceHeight(lipW) + 2f }, lipW with { X = lipW.X + 36f, Y = l.SurfaceHeight(lipW) + 1f }, 5f, 4).ToArray(),
+            CashLayouts.Arc(lipW with { Y = l.SurfaceHeight(lipW) + 3.5f }, lipW with { X = lipW.X + 30f, Y = l.SurfaceHeight(lipW) + 1f }, 4f, 4).ToArray(),
         };
         for (var n = 0; n < CashLayouts.Count; n++)
         {

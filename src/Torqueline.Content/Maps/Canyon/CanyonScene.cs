@@ -62,8 +62,10 @@ public static class CanyonScene
         var near = jump.From.Position;
         var far = jump.To.Position;
         var d = Vector3.Normalize((far - near) with { Y = 0f });
-        PropKit.Ramp(b, MapArea.Ground, near - d * 12f + new Vector3(0f, -0.05f, 0f), Geo.Yaw(d), 8f, 12f, 2f, ramp);
-        PropKit.Ramp(b, MapArea.Ground, far + d * 15f + new Vector3(0f, -0.05f, 0f), Geo.Yaw(-d), 10f, 15f, 1.1f, ramp);
+        var takeoff = near - d * 12f;
+        var landing = far + d * 15f;
+        PropKit.Ramp(b, MapArea.Ground, takeoff with { Y = b.Layout.SurfaceHeight(takeoff) - 0.05f }, Geo.Yaw(d), 8f, 12f, 2f, ramp);
+        PropKit.Ramp(b, MapArea.Ground, landing with { Y = b.Layout.SurfaceHeight(landing) - 0.05f }, Geo.Yaw(-d), 10f, 15f, 1.1f, ramp);
         // Kickers on the loop's long sweepers.
         var loop = b.Graph.Edges.Where(e => e.Kind == RoadKind.Highway && !e.Bridge).OrderByDescending(e => e.Length).Take(3).ToList();
         foreach (var e in loop)

@@ -49,8 +49,11 @@ public static class CountrysideBuilder
     {
         var lipWest = b.Graph.Nodes.First(n => n.Edges.Exists(e => e.Kind == RoadKind.Jump) && n.Position.X < GullyX).Position;
         var lipEast = b.Graph.Nodes.First(n => n.Edges.Exists(e => e.Kind == RoadKind.Jump) && n.Position.X > GullyX).Position;
-        PropKit.Ramp(b, MapArea.Offroad, lipWest - new Vector3(13f, 0.05f, 0f), MathF.PI * 0.5f, 8f, 13f, 2.2f, RampColour, drawn, solid);
-        PropKit.Ramp(b, MapArea.Offroad, lipEast + new Vector3(16f, -0.05f, 0f), -MathF.PI * 0.5f, 10f, 16f, 1.2f, RampColour, drawn, solid);
+        // Each ramp's foot sits on the road where it starts, so the wheels roll straight onto it.
+        var takeoff = lipWest - new Vector3(13f, 0f, 0f);
+        var landing = lipEast + new Vector3(16f, 0f, 0f);
+        PropKit.Ramp(b, MapArea.Offroad, takeoff with { Y = b.Layout.SurfaceHeight(takeoff) - 0.05f }, MathF.PI * 0.5f, 8f, 13f, 3f, RampColour, drawn, solid);
+        PropKit.Ramp(b, MapArea.Offroad, landing with { Y = b.Layout.SurfaceHeight(landing) - 0.05f }, -MathF.PI * 0.5f, 10f, 16f, 0.5f, RampColour, drawn, solid);
     }
 
     private static void FarmYard(MapBuild b)

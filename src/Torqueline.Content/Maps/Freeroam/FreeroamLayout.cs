@@ -68,7 +68,7 @@ public sealed class FreeroamLayout : MapLayout
         Spots.Add(new MapSpot("port", new Vector3(900f, 0f, -180f), 0f));
         Spots.Add(new MapSpot("airport", new Vector3(-640f, 0f, RunwayZ - 5.5f), MathF.PI * 0.5f));
         Spots.Add(new MapSpot("countryside", new Vector3(-700f, 0f, 260f), 0f));
-        Spots.Add(new MapSpot("jump", new Vector3(-470f, 0f, 860f), MathF.PI * 0.5f));
+        Spots.Add(new MapSpot("jump", new Vector3(-575f, 0f, 800f), MathF.PI * 0.35f));
         Spots.Add(new MapSpot("above", new Vector3(0f, 0f, 0f), 0f, Overview: true));
     }
 
@@ -188,8 +188,8 @@ public sealed class FreeroamLayout : MapLayout
         Graph.Add(west, junction, RoadKind.Street, 1, MapArea.Offroad, new Vector3(-780f, 0f, 120f));
         // Dirt tracks through the hills: the farm, the gully and its jump, and back to the ring's north side.
         var farm = Graph.Node(-600f, 780f);
-        var lipWest = Graph.Node(GullyX - 18f, 860f);
-        var lipEast = Graph.Node(GullyX + 18f, 860f);
+        var lipWest = Graph.Node(GullyX - 13f, 860f);
+        var lipEast = Graph.Node(GullyX + 13f, 860f);
         var meadow = Graph.Node(-100f, 820f);
         var northGate = Graph.Node(-200f, RingNorth);
         var fork = Graph.Node(-200f, 640f);
@@ -216,7 +216,7 @@ public sealed class FreeroamLayout : MapLayout
         {
             var across = MathF.Abs(x - GullyX);
             var ends = Math.Clamp((z - 700f) / 60f, 0f, 1f);
-            gully = 14f * ends * MathF.Max(0f, 1f - MathF.Pow(across / 17f, 4f));
+            gully = 14f * ends * MathF.Max(0f, 1f - MathF.Pow(across / 11f, 4f));
         }
         return hills + rim - gully;
     }

@@ -19,7 +19,11 @@ public sealed class CanyonLayout : MapLayout
 
     private static CanyonLayout? _shared;
 
-    public static CanyonLayout Shared => (CanyonLayout)(_shared ??= new CanyonLayout()).Prepare();
+    /// <summary>The map's one layout in this process, its roads and ground made on first use.</summary>
+    public static CanyonLayout Shared => (CanyonLayout)Unprepared.Prepare();
+
+    /// <summary>The layout's names and prices without making its roads and ground.</summary>
+    public static CanyonLayout Unprepared => _shared ??= new CanyonLayout();
 
     public override string MapId => "020";
 

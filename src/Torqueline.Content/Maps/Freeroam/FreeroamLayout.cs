@@ -23,7 +23,11 @@ public sealed class FreeroamLayout : MapLayout
 
     private static FreeroamLayout? _shared;
 
-    public static FreeroamLayout Shared => (FreeroamLayout)(_shared ??= new FreeroamLayout()).Prepare();
+    /// <summary>The map's one layout in this process, its roads and ground made on first use.</summary>
+    public static FreeroamLayout Shared => (FreeroamLayout)Unprepared.Prepare();
+
+    /// <summary>The layout's names and prices without making its roads and ground.</summary>
+    public static FreeroamLayout Unprepared => _shared ??= new FreeroamLayout();
 
     public override string MapId => "010";
 

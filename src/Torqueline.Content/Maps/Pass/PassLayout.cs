@@ -18,7 +18,11 @@ public sealed class PassLayout : MapLayout
 
     private static PassLayout? _shared;
 
-    public static PassLayout Shared => (PassLayout)(_shared ??= new PassLayout()).Prepare();
+    /// <summary>The map's one layout in this process, its roads and ground made on first use.</summary>
+    public static PassLayout Shared => (PassLayout)Unprepared.Prepare();
+
+    /// <summary>The layout's names and prices without making its roads and ground.</summary>
+    public static PassLayout Unprepared => _shared ??= new PassLayout();
 
     public override string MapId => "030";
 

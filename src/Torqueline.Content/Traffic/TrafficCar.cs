@@ -8,7 +8,9 @@ namespace Torqueline.Content.Traffic;
 /// <summary>
 /// Makes a computer car drive like traffic: it keeps its road's speed limit and, each physics
 /// step, looks along its lane for the nearest car ahead (another traffic car or the player's)
-/// and slows to that car's pace, stopping a car's length behind it.
+/// and slows to that car's pace, stopping a car's length behind it; where another car crosses
+/// just ahead it waits, unless it is the one with the way (the car put down earlier; never
+/// before the player's car).
 /// </summary>
 public sealed class TrafficCar : Component
 {
@@ -65,6 +67,18 @@ public sealed class TrafficCar : Component
         return route.Limits[i];
     }
 
+    /// <summary>Another car close ahead and to the side, heading across this one's way.</summary>
+    private bool Crossing(SceneObject other, Vector3 local)
+    {
+        if (local.Z < 2f || local.Z > 16f || MathF.Abs(local.X) > 7f) return false;
+        var across = MathF.Abs(Vector3.Dot(Transform.Forward, other.Transform.Forward));
+        return across < 0.5f;
+    }
+
+    /// <summary>Who goes first where two cars cross: the player's car always, else the car put down earlier.</summary>
+    private bool HasWay(SceneObject other) =>
+        other.GetComponent<TrafficCar>() != null && string.CompareOrdinal(Owner.Name, other.Name) < 0;
+
     /// <summary>The speed allowed by what is ahead in the lane, and what it is.</summary>
     private (float Cap, SceneObject? Blocker) Follow(float limit)
     {
@@ -75,8 +89,16 @@ public sealed class TrafficCar : Component
         {
             if (other == Owner || !other.ActiveInHierarchy) continue;
             var local = Transform.InverseTransformPoint(other.Transform.Position);
-            if (local.Z <= 0f || local.Z > LookAhead || MathF.Abs(local.X) > LaneHalfWidth) continue;
             var body = other.GetComponent<RigidBody>();
+            if (Crossing(other, local))
+            {
+                // A car crossing just ahead at a junction: the one with the way goes first.
+                if (HasWay(other)) continue;
+                cap = 0f;
+                blocker = other;
+                continue;
+            }
+            if (local.Z <= 0f || local.Z > LookAhead || MathF.Abs(local.X) > LaneHalfWidth) continue;
             var otherSpeed = body == null ? 0f : MathF.Max(0f, Vector3.Dot(body.Velocity, Transform.Forward));
             var gap = local.Z - StopGap;
             // Closing in on it, ease down to its pace; at the gap, stand.

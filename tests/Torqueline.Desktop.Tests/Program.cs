@@ -1,3 +1,4 @@
+using Torqueline.Desktop.Tests.Input;
 using Torqueline.Desktop.Tests.Storage;
 
 namespace Torqueline.Desktop.Tests;
@@ -11,6 +12,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == ProfileWriterChild.Role) return ProfileWriterChild.Run(args[1..]);
+        if (args.Length > 0 && args[0] == PurchaseWriterChild.Role) return PurchaseWriterChild.Run(args[1..]);
+        if (args.Length > 0 && args[0] == QuitShortcutChild.Role) return QuitShortcutChild.Run();
         Console.Error.WriteLine("This is a test assembly; run it with dotnet test.");
         return 2;
     }

@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Torqueline.Desktop.Audio;
 using Torqueline.Desktop.CommandLine;
 using Torqueline.Desktop.Input;
@@ -140,12 +139,13 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         _batch?.Dispose();
         _fonts?.Dispose();
         _audio?.Dispose();
+        _input?.Dispose();
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         _input!.Apply(_runtime.Input, IsActive);
-        if (QuitShortcutHeld())
+        if (_input.QuitShortcutPressed)
         {
             Exit();
             return;
@@ -237,13 +237,6 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         {
             Log.Once($"overlay:{pass.GetType().FullName}:{e.GetType().Name}", LogLevel.Error, $"{pass.GetType().Name} failed: {e}");
         }
-    }
-
-    private bool QuitShortcutHeld()
-    {
-        var ctrl = _input!.IsHeld(Keys.LeftControl) || _input.IsHeld(Keys.RightControl);
-        var alt = _input.IsHeld(Keys.LeftAlt) || _input.IsHeld(Keys.RightAlt);
-        return (ctrl && _input.IsHeld(Keys.Q)) || (alt && _input.IsHeld(Keys.F4));
     }
 
     private void SyncScreenSize()

@@ -63,13 +63,13 @@ public sealed class TouchFeed
 
     private static void LiftWhereItIs(InputState input, int id)
     {
-        foreach (var t in input.Touches)
+        // The last entry of an id is its present contact (an earlier one finished this frame).
+        var touches = input.Touches;
+        for (var i = touches.Count - 1; i >= 0; i--)
         {
-            if (t.Id == id)
-            {
-                input.SetTouch(id, t.Position, false);
-                return;
-            }
+            if (touches[i].Id != id) continue;
+            input.SetTouch(id, touches[i].Position, false);
+            return;
         }
     }
 

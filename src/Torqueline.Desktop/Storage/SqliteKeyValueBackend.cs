@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Microsoft.Data.Sqlite;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Services;
 
@@ -275,7 +276,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         };
         if (!ok)
         {
-            Log.Once("prefs-row:" + Location + ":" + key, LogLevel.Error,
+            Log.Once(PrefsStore.UnreadableRowOnceKey(Location, key), LogLevel.Error,
                 $"Unreadable row for {key} in {Location} (kind '{kindName}'); it reads as absent");
         }
         return ok;

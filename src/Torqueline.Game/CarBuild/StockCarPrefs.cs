@@ -1,5 +1,6 @@
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Services;
 
 namespace Torqueline.Game.CarBuild;
 
@@ -46,5 +47,33 @@ public static class StockCarPrefs
         p.Write(ProfileKeys.CurrentCamberValue(c), stock.stockCamber);
         p.Write(ProfileKeys.StockCarViewDistance(c), stock.stockCarViewDistance);
         p.Write(ProfileKeys.CurrentCarPointMultiplier(c), stock.stockLevelPointMultiplier);
+    }
+
+    /// <summary>
+    /// Gives every setting of the stock configuration that car <paramref name="c"/> lacks in the
+    /// profile its stock value, in one batch, and leaves the settings it has alone. Returns the
+    /// keys it wrote (none for a whole car).
+    /// </summary>
+    public static IReadOnlyList<string> WriteMissing(PrefsStore p, StockCarProperties stock, string c)
+    {
+        var stockSet = new PrefsStore(new MemoryKeyValueBackend());
+        Write(stockSet, stock, c);
+        var missing = stockSet.Entries().Where(e => !p.Contains(e.Key)).ToList();
+        if (missing.Count == 0) return Array.Empty<string>();
+        p.Batch(() =>
+        {
+            foreach (var (key, value) in missing)
+            {
+                switch (value.Kind)
+                {
+                    case StoredKind.Integer: p.WriteInt(key, value.Integer); break;
+                    case StoredKind.Real: p.WriteFloat(key, value.Real); break;
+                    case StoredKind.Colour: p.WriteColor(key, stockSet.ReadColor(key)); break;
+                    case StoredKind.TextList: p.WriteTextList(key, stockSet.ReadTextList(key)); break;
+                    default: p.WriteText(key, value.Text); break;
+                }
+            }
+        });
+        return missing.Select(e => e.Key).ToList();
     }
 }

@@ -125,6 +125,7 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         TheManager.currentPlayerName = "";
         TheManager.currentScene = SceneName;
         RepairCurrentCarID(p);
+        MendOwnedCarsWithoutSettings(p);
         // A new profile names no car until its first-run set-up below; its materials are taken then.
         var carKnown = p.Read(ProfileKeys.CurrentCarID).Length > 0;
         if (carKnown) TheManager.GetMaterials();
@@ -227,6 +228,23 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         if (replacement == null) return;
         Log.Warning($"The stored current car '{stored}' names no car model; car '{replacement}' takes its place");
         p.Write(ProfileKeys.CurrentCarID, replacement);
+    }
+
+    /// <summary>
+    /// A car bought before purchases were saved in one step may be owned with none or only some of
+    /// its settings (a crash part-way): it would show black, without wheels, for good. Each such
+    /// car gets the stock value of every setting it lacks; what it has, and everything else, stays.
+    /// </summary>
+    private void MendOwnedCarsWithoutSettings(PrefsStore p)
+    {
+        foreach (var prefab in Runtime.Resources.LoadAll<Prefab>(TheManager.CarPrefabFolder))
+        {
+            var stock = prefab.GetComponent<StockCarProperties>();
+            if (stock == null || stock.carID.Length == 0 || p.Read(ProfileKeys.CarOwned(stock.carID)) != 1) continue;
+            var mended = StockCarPrefs.WriteMissing(p, stock, stock.carID);
+            if (mended.Count == 0) continue;
+            Log.Warning($"Car '{stock.carID}' is owned but its profile lacked {mended.Count} of its settings ({string.Join(", ", mended.Take(3))}{(mended.Count > 3 ? ", …" : "")}); they take the car's stock values");
+        }
     }
 
     /// <summary>The first start of a profile: settings, car "010" owned and current, its default look.</summary>

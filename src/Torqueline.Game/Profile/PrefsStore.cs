@@ -125,12 +125,12 @@ public sealed class PrefsStore : IDisposable
     }
 
     public int ReadInt(string key, int defaultValue = 0) =>
-        TryGet(key, out var v) && v.Kind == StoredKind.Integer ? v.Integer : defaultValue;
+        TryGet(key, StoredKind.Integer, out var v) ? v.Integer : defaultValue;
 
     public void WriteInt(string key, int value) => Put(key, StoredValue.OfInteger(value));
 
     public float ReadFloat(string key, float defaultValue = 0f) =>
-        TryGet(key, out var v) && v.Kind == StoredKind.Real ? v.Real : defaultValue;
+        TryGet(key, StoredKind.Real, out var v) ? v.Real : defaultValue;
 
     /// <summary>NaN and infinities are refused (they would poison every sum built on them); the old value stays.</summary>
     public void WriteFloat(string key, float value)
@@ -144,7 +144,7 @@ public sealed class PrefsStore : IDisposable
     }
 
     public string ReadText(string key, string defaultValue = "") =>
-        TryGet(key, out var v) && v.Kind == StoredKind.Text ? v.Text : defaultValue;
+        TryGet(key, StoredKind.Text, out var v) ? v.Text : defaultValue;
 
     public void WriteText(string key, string value) => Put(key, StoredValue.OfText(value ?? ""));
 
@@ -164,7 +164,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The stored colour; (0, 0, 0, 0) when absent, of another kind or unreadable (the log says which).</summary>
     public Color ReadColor(string key)
     {
-        if (!TryGet(key, out var v) || v.Kind != StoredKind.Colour) return Color.Clear;
+        if (!TryGet(key, StoredKind.Colour, out var v)) return Color.Clear;
         switch (ColorEncoding.Decode(v.Text, out var color))
         {
             case DecodeFault.Corrupt:
@@ -191,7 +191,7 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The stored list; empty when absent, of another kind or unreadable (the log says which).</summary>
     public IReadOnlyList<string> ReadTextList(string key)
     {
-        if (!TryGet(key, out var v) || v.Kind != StoredKind.TextList) return Array.Empty<string>();
+        if (!TryGet(key, StoredKind.TextList, out var v)) return Array.Empty<string>();
         switch (TextListEncoding.Decode(v.Text, out var items))
         {
             case DecodeFault.Corrupt:
@@ -246,6 +246,25 @@ public sealed class PrefsStore : IDisposable
     }
 
     public void Dispose() => _backend.Dispose();
+
+    /// <summary>
+    /// The value when the key holds one of the kind asked for. A value of another kind is a row the
+    /// reader cannot use (a hand-edited or foreign profile): it reads as the default, and the log
+    /// says so once per key, as for any other unreadable row.
+    /// </summary>
+    private bool TryGet(string key, StoredKind kind, out StoredValue value)
+    {
+        if (!TryGet(key, out value)) return false;
+        if (value.Kind == kind) return true;
+        Log.Once(UnreadableRowOnceKey(_backend.Location, key), LogLevel.Error,
+            $"Unreadable row for {key} in {_backend.Location} (kind '{KindName(value.Kind)}', read as {KindName(kind)}); it reads as the default");
+        return false;
+    }
+
+    /// <summary>The once-key of the log line about an unreadable row, shared with the backends so a key is reported once whatever found it.</summary>
+    public static string UnreadableRowOnceKey(string location, string key) => "prefs-row:" + location + ":" + key;
+
+    private static string KindName(StoredKind kind) => kind.ToString().ToLowerInvariant();
 
     private bool TryGet(string key, out StoredValue value)
     {

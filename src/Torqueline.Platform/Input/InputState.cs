@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _padDown = new();
     private readonly float[] _padAxes = new float[Enum.GetValues<GamepadAxis>().Length];
     private readonly Dictionary<int, Touch> _touches = new();
+    private readonly List<Touch> _finishedEarlier = new();
     private readonly List<Touch> _touchList = new();
     private bool _touchesChanged = true;
 
@@ -42,6 +43,11 @@ public sealed class InputState
 
     public bool AnyKeyDown => _down.Count > 0 || _padDown.Count > 0;
 
+    /// <summary>
+    /// This frame's touches by id. A finger (or the mouse) that lifted and pressed again within
+    /// one frame appears twice: first its finished contact, then the new one, so a reader sees
+    /// every press and release even when several fall between two frames.
+    /// </summary>
     public IReadOnlyList<Touch> Touches
     {
         get
@@ -49,6 +55,7 @@ public sealed class InputState
             if (_touchesChanged)
             {
                 _touchList.Clear();
+                _touchList.AddRange(_finishedEarlier);
                 _touchList.AddRange(_touches.Values.OrderBy(t => t.Id));
                 _touchesChanged = false;
             }
@@ -121,6 +128,7 @@ public sealed class InputState
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             {
                 if (!down) return;
+                _finishedEarlier.Add(t);
                 _touches[id] = new Touch(id, position, Vector2.Zero, TouchPhase.Began);
             }
             else if (down)
@@ -148,6 +156,7 @@ public sealed class InputState
         _up.Clear();
         _padDown.Clear();
         ScrollDelta = 0f;
+        _finishedEarlier.Clear();
         foreach (var (id, t) in _touches.ToArray())
         {
             if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) _touches.Remove(id);

@@ -263,8 +263,8 @@ public sealed class UiSystem
                     else Move(p, touch.Position);
                     break;
                 case TouchPhase.Ended:
-                    // A press and release inside one frame still counts as a tap.
-                    p ??= Begin(touch.Id, touch.Position);
+                    // A press and release inside one frame still counts as a tap, pressed where it began.
+                    p ??= Begin(touch.Id, touch.Position - touch.DeltaPosition);
                     Move(p, touch.Position);
                     End(p, click: true);
                     break;

@@ -104,7 +104,7 @@ public class SqliteBackendTests : ProfileFolderTest
     }
 
     [Fact]
-    public void A_row_with_a_value_that_does_not_fit_its_kind_reads_as_absent()
+    public void A_row_that_does_not_fit_its_kind_or_the_readers_reads_as_absent_with_one_line_each()
     {
         using var log = new LogCapture();
         var path = PathOf("profile.db");
@@ -113,7 +113,7 @@ public class SqliteBackendTests : ProfileFolderTest
         {
             raw.Open();
             using var cmd = raw.CreateCommand();
-            cmd.CommandText = "INSERT INTO prefs VALUES ('big', 'integer', 4294967296), ('word', 'integer', 'ten'), ('odd', 'sparkle', 1), ('huge', 'real', 1e300), ('ok', 'integer', 3)";
+            cmd.CommandText = "INSERT INTO prefs VALUES ('big', 'integer', 4294967296), ('word', 'integer', 'ten'), ('odd', 'sparkle', 1), ('huge', 'real', 1e300), ('ok', 'integer', 3), ('Cash', 'text', '5')";
             cmd.ExecuteNonQuery();
         }
         using var store = new PrefsStore(SqliteKeyValueBackend.Open(path));
@@ -123,7 +123,12 @@ public class SqliteBackendTests : ProfileFolderTest
         Assert.False(store.Contains("odd"));
         Assert.Equal(0f, store.ReadFloat("huge"));
         Assert.Equal(3, store.ReadInt("ok"));
-        Assert.Equal(4, log.Errors.Count());
+        // A well-formed row of another kind than the reader's is as unusable to it.
+        Assert.Equal(100000, store.ReadInt("Cash", 100000));
+        Assert.Equal(100000, store.ReadInt("Cash", 100000));
+        Assert.Equal(5, log.Errors.Count());
+        Assert.All(log.Errors, e => Assert.StartsWith("Unreadable row for ", e));
+        Assert.Contains(log.Errors, e => e.StartsWith("Unreadable row for Cash in ", StringComparison.Ordinal) && e.Contains("kind 'text', read as integer", StringComparison.Ordinal));
     }
 
     [Fact]

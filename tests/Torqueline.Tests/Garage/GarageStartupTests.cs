@@ -2,6 +2,7 @@ using Torqueline.Game.Garage;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Input;
 using Torqueline.Tests.Notices;
+using Torqueline.Tests.Profile;
 
 namespace Torqueline.Tests.Garage;
 
@@ -173,5 +174,47 @@ public sealed class GarageStartupTests
         Assert.Same(g.loopClip, g.musicSource.Clip);
         Assert.True(g.musicSource.Loop);
         Assert.True(g.musicSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_owned_without_its_settings_gets_the_stock_ones_it_lacks_with_one_line_and_nothing_else_changes(bool someKept)
+    {
+        // A whole profile with car 020 bought, then its settings taken away as a crash part-way through the purchase left them.
+        var whole = new GarageRig(LaunchRig.NewProfile(new Dictionary<string, int> { ["Cash"] = 500000 }));
+        whole.BrowseTo("020");
+        whole.Garage.BuyCarYes();
+        var stock = whole.Garage.scp!;
+        var complete = whole.Store.Entries().ToDictionary(e => e.Key, e => e.Value);
+        var damaged = LaunchRig.NewProfile();
+        foreach (var (key, value) in complete)
+        {
+            var setting = key.StartsWith("020", StringComparison.Ordinal) && key != "020";
+            if (setting && !(someKept && key is "020CurrentRimID" or "020CurrentBodyColor")) continue;
+            damaged.Backend.Set(key, value);
+        }
+        if (someKept) damaged.WriteText("020CurrentRimID", "999");
+        var before = damaged.Entries().ToDictionary(e => e.Key, e => e.Value);
+
+        using var log = new LogCapture();
+        _ = new GarageRig(damaged, freshRun: false);
+        var after = damaged.Entries().ToDictionary(e => e.Key, e => e.Value);
+
+        Assert.Single(log.Lines, l => l.Message.Contains("'020'", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+        foreach (var (key, value) in complete)
+        {
+            if (key == "MainGarageOpenedNew") continue;
+            var expected = before.TryGetValue(key, out var kept) ? kept : value;
+            Assert.True(after.TryGetValue(key, out var now) && now.Equals(expected), $"{key}: {now} instead of {expected}");
+        }
+        Assert.Equal(complete.Keys.Order(), after.Keys.Order());
+        Assert.Equal(someKept ? "999" : stock.stockRimID, damaged.ReadText("020CurrentRimID"));
+
+        // Mended once: the next start finds nothing to mend.
+        using var again = new LogCapture();
+        _ = new GarageRig(damaged, freshRun: false);
+        Assert.DoesNotContain(again.Lines, l => l.Message.Contains("'020'", StringComparison.Ordinal));
     }
 }

@@ -39,13 +39,14 @@ public class PrefsStoreTests
 
     [Theory]
     [MemberData(nameof(OtherKindReads))]
-    public void A_key_read_as_another_kind_gives_the_readers_default(Action<PrefsStore> write, Func<PrefsStore, object> read, object expected)
+    public void A_key_read_as_another_kind_gives_the_readers_default_and_one_line(Action<PrefsStore> write, Func<PrefsStore, object> read, object expected)
     {
         using var log = new LogCapture();
         write(_store);
         Assert.Equal(expected, read(_store));
+        Assert.Equal(expected, read(_store));
         Assert.True(_store.Contains("k"));
-        Assert.Empty(log.Errors);
+        Assert.StartsWith("Unreadable row for k in memory (kind '", Assert.Single(log.Errors));
     }
 
     [Fact]

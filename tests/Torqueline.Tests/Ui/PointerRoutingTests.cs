@@ -52,6 +52,28 @@ public sealed class PointerRoutingTests
         Assert.Equal(new[] { "press", "release", "click" }, journal);
     }
 
+    public static TheoryData<string, (float X, bool Down)[], string[]> OneFrameSequences => new()
+    {
+        // Two quick clicks between two frames are two clicks.
+        { "two clicks", new[] { (640f, true), (640f, false), (640f, true), (640f, false) }, new[] { "press", "release", "click", "press", "release", "click" } },
+        // A click, then a press that is still held at the frame.
+        { "click then hold", new[] { (640f, true), (640f, false), (640f, true) }, new[] { "press", "release", "click", "press" } },
+        // Pressed beside the button and let go over it: no press on it, no click.
+        { "pressed outside", new[] { (100f, true), (640f, false) }, Array.Empty<string>() },
+        // Pressed on the button and let go far from it: pressed and let go without a click.
+        { "released outside", new[] { (640f, true), (100f, false) }, new[] { "press", "release" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFrameSequences))]
+    public void Every_press_and_release_inside_one_frame_reaches_the_button_in_order(string what, (float X, bool Down)[] steps, string[] expected)
+    {
+        var (rig, _, journal) = OneButton();
+        foreach (var (x, down) in steps) rig.Runtime.Input.SetTouch(InputState.MouseTouchId, new Vector2(x, 360f), down);
+        rig.Frame();
+        Assert.True(expected.SequenceEqual(journal), what + ": " + string.Join(", ", journal));
+    }
+
     [Theory]
     [InlineData("disabled")]
     [InlineData("covered")]

@@ -78,9 +78,10 @@ public static class BuildingAtlas
                 var sky = 0.3f + 0.25f * (1f - fy) + 0.12f * pick;
                 return new Color(sky * 0.7f, sky * 0.82f, sky * 0.95f);
             }
-            if (pick < 0.45f) return new Color(0.03f, 0.035f, 0.05f);
+            // About a third of the windows are lit, and not all equally: the rest are dark glass.
+            if (pick < 0.64f) return new Color(0.03f, 0.035f, 0.05f);
             var warm = DemoTextures.Hash(cellX, cellY + row * 31, 74u);
-            var lit = 0.75f + 0.25f * warm;
+            var lit = 0.5f + 0.35f * warm;
             return warm < 0.2f ? new Color(0.6f * lit, 0.8f * lit, 1f * lit) : new Color(1f * lit, 0.82f * lit, 0.5f * lit);
         });
     }

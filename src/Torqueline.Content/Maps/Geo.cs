@@ -33,7 +33,7 @@ public static class Geo
         var i0 = b.AddVertex(a, n, new Vector2(a.X, a.Z) * uvScale, color);
         var i1 = b.AddVertex(c, n, new Vector2(c.X, c.Z) * uvScale, color);
         var i2 = b.AddVertex(d, n, new Vector2(d.X, d.Z) * uvScale, color);
-        // Counter-clockwise seen from above in the renderer's convention is what the up test found.
+        // The builder's faces are wound counter-clockwise seen from their normal's side: keep the order that faces up.
         if (up) b.AddTriangle(i0, i1, i2);
         else b.AddTriangle(i0, i2, i1);
     }

@@ -28,7 +28,7 @@ public sealed class TrafficRoute
         var startNode = forward ? edge.From : edge.To;
         var first = graph.Lane(edge, forward, Math.Min(lane, edge.LanesEachWay - 1));
         // The first stretch starts where the car stands: drop the lane points behind it.
-        var spawnAt = forward ? edge.Points[index] : edge.Points[index];
+        var spawnAt = edge.Points[index];
         var skip = 0;
         var bestD = float.MaxValue;
         for (var i = 0; i < first.Count; i++)

@@ -130,8 +130,7 @@ public static class CanyonScene
         foreach (var e in loop.OrderByDescending(e => e.Length).Skip(3).Take(3))
         {
             var i = e.Points.Length / 2;
-            var o = PlaceKit.Tagged(b, $"SpeedBoost{k++}", TriggerTags.SpeedBoost, e.Points[i] + new Vector3(0f, 1f, 0f), new Vector3(7f, 2f, 8f), Geo.Yaw(e.Direction(i)));
-            o.Name = "SpeedBoost" + k;
+            PlaceKit.Tagged(b, $"SpeedBoost{k++}", TriggerTags.SpeedBoost, e.Points[i] + new Vector3(0f, 1f, 0f), new Vector3(7f, 2f, 8f), Geo.Yaw(e.Direction(i)));
         }
         PlaceKit.Tagged(b, "Tnt0", TriggerTags.Tnt, t + new Vector3(70f, 0.8f, -60f), new Vector3(1.4f, 1.2f, 1.4f));
         PlaceKit.Tagged(b, "BigTnt0", TriggerTags.BigTnt, t + new Vector3(-70f, 0.8f, -60f), new Vector3(1.8f, 1.6f, 1.8f));

@@ -187,8 +187,8 @@ public static class FreeroamPlaces
         foreach (var (name, at, colour) in new[] { ("TuningShop", new Vector3(-150f, CityBuilder.Kerb, 105.5f), new Color(1f, 0.4f, 0.1f)),
                      ("CarShop", new Vector3(150f, CityBuilder.Kerb, -94.5f), new Color(0.2f, 0.6f, 1f)) })
         {
+            // The volume's name is the scene its door opens.
             var o = PlaceKit.Tagged(b, name, TriggerTags.Shop, at + new Vector3(0f, 1.8f, 1.5f), new Vector3(8f, 3f, 3f));
-            o.Name = name;
             PropKit.LitSign(b, MapArea.City, at + new Vector3(0f, 6f, 2.6f), -Vector3.UnitZ, 9f, 2f, colour);
             var pad = new SceneObject("Door", o.Transform);
             pad.Transform.LocalPosition = new Vector3(0f, -1.75f, 0f);

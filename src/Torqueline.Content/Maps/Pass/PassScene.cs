@@ -107,8 +107,7 @@ public static class PassScene
             var e = valley[i % valley.Count];
             var j = (int)((0.3f + 0.3f * i) * (e.Points.Length - 1));
             PlaceKit.Item(b, holder, e.Points[j], "Map", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var boost = PlaceKit.Tagged(b, $"SpeedBoost{i}", TriggerTags.SpeedBoost, e.Points[j + 10] + new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 8f), Geo.Yaw(e.Direction(j + 10)));
-            boost.Name = $"SpeedBoost{i}";
+            PlaceKit.Tagged(b, $"SpeedBoost{i}", TriggerTags.SpeedBoost, e.Points[j + 10] + new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 8f), Geo.Yaw(e.Direction(j + 10)));
         }
         var summit = b.Graph.Nodes.First(n => n.Position.X == 0f && n.Position.Z == 0f).Position;
         PlaceKit.Pickup(b, PassLayout.Village + new Vector3(10f, 0f, -20f), "TireTrigger", new Color(0.15f, 0.15f, 0.17f));

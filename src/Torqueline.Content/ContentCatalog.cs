@@ -19,6 +19,7 @@ public static class ContentCatalog
         Config.LinkContent.Register(runtime);
         AiCars.AiLoopScene.Register(runtime);
         Scenes.TestTrack.TestTrackScene.Register(runtime);
+        Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
     }
 }

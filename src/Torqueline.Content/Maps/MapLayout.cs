@@ -49,6 +49,12 @@ public abstract class MapLayout
     /// <summary>A map driven at night: its night-only lamps are lit and its windows glow from the start.</summary>
     public virtual bool Night => false;
 
+    /// <summary>
+    /// The hour a map is always driven at, its sky held in its own look; null for a map whose
+    /// clock runs and whose sky follows the time of day.
+    /// </summary>
+    public virtual float? FixedHour => null;
+
     public virtual GroundTint GroundTint { get; } = new(new(0.42f, 0.62f, 0.25f), new(0.66f, 0.62f, 0.32f), new(0.5f, 0.47f, 0.43f), new(0.85f, 0.78f, 0.58f));
 
     /// <summary>Where the player's car is created.</summary>

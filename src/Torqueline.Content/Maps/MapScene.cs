@@ -17,9 +17,6 @@ namespace Torqueline.Content.Maps;
 /// </summary>
 public static class MapScene
 {
-    /// <summary>How far the chase camera sees on a map until the graphics level sets it.</summary>
-    public const float ViewDistance = 600f;
-
     public static readonly Dictionary<MapArea, string> HolderNames = new()
     {
         [MapArea.City] = "cityParent",
@@ -53,6 +50,27 @@ public static class MapScene
         return light;
     }
 
+    /// <summary>
+    /// The sky's clock. A map with a fixed hour keeps it and its own look; the open map's clock
+    /// runs from the hour carried over from the last scene (noon when none was), and its day and
+    /// night looks follow it.
+    /// </summary>
+    private static TimeOfDay Sky(GamePlayManager gpm, MapLayout layout)
+    {
+        var sky = new SceneObject("TodSky").AddComponent<TimeOfDay>();
+        sky.Sun = gpm.directionalLight;
+        if (layout.FixedHour is { } hour)
+        {
+            sky.ClockRunning = false;
+            sky.DrivesSceneColours = false;
+            sky.SetHour(hour);
+            return sky;
+        }
+        if (TheManager.theGameHour <= 0f) TheManager.theGameHour = 12f;
+        sky.SetHour(TheManager.theGameHour);
+        return sky;
+    }
+
     /// <summary>The set-up object, the ground holder and the holders of colliders and places.</summary>
     public static (GamePlayManager Gpm, MapBuild Build) Begin(GameRuntime rt, MapLayout layout, string cashFolder)
     {
@@ -60,6 +78,7 @@ public static class MapScene
         var gpm = gpmObject.AddComponent<GamePlayManager>();
         gpm.cashLayoutFolder = cashFolder;
         gpm.directionalLight = Daylight(rt, layout.Look);
+        gpm.todSky = Sky(gpm, layout);
         gpm.mainBuildingMaterial = MapMaterials.Shared.Buildings;
         gpm.mainBuildingAtlasDay = rt.Resources.Load<Texture>(GamePlayManager.DayAtlasResource);
         gpm.mainBuildingAtlasNight = rt.Resources.Load<Texture>(GamePlayManager.NightAtlasResource);
@@ -113,10 +132,24 @@ public static class MapScene
     public static void Finish(GameRuntime rt, MapLayout layout, GamePlayManager gpm)
     {
         gpm.CollectNightObjects();
-        // By day the night-only lights are off; the time of day switches them later. A night map starts lit.
         gpm.nightTime = layout.Night;
-        foreach (var o in gpm.nightObjects) o.SetActive(layout.Night);
-        if (layout.Night) gpm.mainBuildingMaterial = MapMaterials.Shared.NightBuildings;
+        if (layout.FixedHour != null)
+        {
+            // A map held at one hour shows that hour's look for good.
+            foreach (var o in gpm.nightObjects) o.SetActive(layout.Night);
+            if (layout.Night) gpm.mainBuildingMaterial = MapMaterials.Shared.NightBuildings;
+        }
+        else
+        {
+            var look = gpm.Owner.AddComponent(new DayNightLook
+            {
+                todSky = gpm.todSky,
+                mainBuildingMaterial = gpm.mainBuildingMaterial,
+                directionalLight = gpm.directionalLight,
+                nightObjects = gpm.nightObjects,
+            });
+            look.nightTime = false;
+        }
         foreach (var d in gpm.detailAreas)
         {
             if (d.Transform.Children.Count > 0) d.Transform.Children[0].Owner.SetActive(false);
@@ -126,7 +159,7 @@ public static class MapScene
         var cam = rig?.Owner.GetComponentInChildren<Camera>(includeInactive: true);
         TheManager.mainGamePlayCam = cam;
         TheManager.cameraPosition = cam?.Transform;
-        if (cam != null) cam.FarClip = ViewDistance;
+        ViewFor(rt, layout, cam, gpm.directionalLight);
         var miles = PrefsStore.Current.Read(ProfileKeys.DistanceUnit(TheManager.currentPlayerName)) == "Mile";
         if (controller != null) controller.MileMultiplier = miles ? MainGarageManager.MileFactor : 1f;
         var driver = new SceneObject("Driver").AddComponent(new TestTrackDriver { Controller = controller, Rig = rig, SpeedUnit = miles ? "mph" : "km/h" });
@@ -140,6 +173,21 @@ public static class MapScene
                 Log.Once("traffic-missing", LogLevel.Warning, "The traffic spawner resource is missing; the map runs without traffic");
         }
         if (MapSpots.For(layout).Overview) Overview(rt, layout, cam);
+    }
+
+    /// <summary>
+    /// The graphics level's far clip and fog: the level's own in a city, 3 times it on an airfield
+    /// and 2.2 times it anywhere else (until the zones switch it as the car drives).
+    /// </summary>
+    private static void ViewFor(GameRuntime rt, MapLayout layout, Camera? cam, Light? sun)
+    {
+        var level = GraphicsLevelSettings.For(TheManager.currentGraphicsLevel());
+        WorldView.ApplyLevel(level, rt.Render, cam, sun);
+        var start = MapSpots.For(layout).Position;
+        var factor = layout is Freeroam.FreeroamLayout f
+            ? f.City.Contains(start.X, start.Z) ? 1f : f.Airport.Contains(start.X, start.Z) ? GraphicsLevelSettings.AirportFarFactor : GraphicsLevelSettings.OffroadFarFactor
+            : GraphicsLevelSettings.OffroadFarFactor;
+        if (factor > 1f) WorldView.SetFarClip(rt.Render, cam, level.FarClip * factor);
     }
 
     private static void Overview(GameRuntime rt, MapLayout layout, Camera? chase)

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
-using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.AiCars;
 
@@ -47,6 +47,10 @@ public sealed class AiCarRecovery : Component
         _tracker = GetComponent<TrackManager>();
         _driver = GetComponent<AiControl>();
     }
+
+    protected override void OnEnable() => AiCarRoster.For(Runtime).Add(this);
+
+    protected override void OnDisable() => AiCarRoster.For(Runtime).Remove(this);
 
     protected override void FixedUpdate()
     {
@@ -95,16 +99,14 @@ public sealed class AiCarRecovery : Component
     /// <summary>Another computer car or the player's car stands within the clearance of the spot.</summary>
     private bool SpotTaken(Vector3 spot)
     {
-        foreach (var other in Runtime.FindObjectsOfType<AiCarRecovery>())
+        foreach (var other in AiCarRoster.For(Runtime).Cars)
         {
             if (other == this) continue;
             if (Vector3.DistanceSquared(other.Transform.Position, spot) < clearance * clearance) return true;
         }
-        foreach (var player in Runtime.FindObjectsOfType<VehicleController>())
-        {
-            if (Vector3.DistanceSquared(player.Transform.Position, spot) < clearance * clearance) return true;
-        }
-        return false;
+        // The player's car is the one driven through the vehicle controller.
+        var player = TheManager.vck_controller;
+        return player != null && player.IsActiveAndEnabled && Vector3.DistanceSquared(player.Transform.Position, spot) < clearance * clearance;
     }
 
     private bool PoseIsFinite() =>

@@ -22,6 +22,9 @@ public sealed class GamePlayManager : Component
     public List<SceneObject> detailAreas = new();
     public SceneObject? detailAreasParent;
     public Light? directionalLight;
+
+    /// <summary>The sky and its clock.</summary>
+    public TimeOfDay? todSky;
     public Material? mainBuildingMaterial;
     public Texture? mainBuildingAtlasDay, mainBuildingAtlasNight;
     public List<SceneObject> nightObjects = new();

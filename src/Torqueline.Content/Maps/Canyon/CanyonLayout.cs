@@ -35,6 +35,8 @@ public sealed class CanyonLayout : MapLayout
 
     public override ulong Seed => 20261227UL;
 
+    public override float? FixedHour => 16.5f;
+
     public override float HalfExtent => 800f;
 
     public override MapLook Look { get; } = new(

@@ -34,6 +34,8 @@ public sealed class PassLayout : MapLayout
 
     public override ulong Seed => 20261228UL;
 
+    public override float? FixedHour => 23f;
+
     public override float HalfExtent => 700f;
 
     /// <summary>The pass is driven at night: its lamps and windows are lit from the start.</summary>

@@ -108,7 +108,7 @@ internal static class GarageMapMenu
         // The veil warms from the menu's dark to the celebration's tint as the card pops in.
         var tint = veil.Owner.AddComponent<TweenColor>();
         tint.From = UiTheme.Scrim;
-        tint.To = UiTheme.Primary.WithAlpha(0.25f);
+        tint.To = new Color(0.12f, 0.08f, 0.02f, 0.72f);
         tint.Duration = 0.6f;
         tint.Enabled = false;
         mgr.mapUnlockedParent = veil.Owner;

@@ -109,11 +109,13 @@ internal static class PlayEventContent
         for (var i = 0; i < points.Length; i++)
         {
             var cp = new SceneObject("Checkpoint" + i.ToString(CultureInfo.InvariantCulture), root.Transform);
-            var p = new Vector3(points[i].X, 0.05f, points[i].Y);
-            var next = i + 1 < points.Length ? new Vector3(points[i + 1].X, 0f, points[i + 1].Y) : p + (i > 0 ? p - new Vector3(points[i - 1].X, 0f, points[i - 1].Y) : Vector3.UnitZ);
+            // Laid out from the starter: the course is placed where the starter stands, facing its way.
+            var p = new Vector3(points[i].X - TrialStart.X, 0.05f, points[i].Y - TrialStart.Z);
+            var next = i + 1 < points.Length ? new Vector3(points[i + 1].X - TrialStart.X, 0.05f, points[i + 1].Y - TrialStart.Z) : p + Vector3.UnitZ;
             var dir = next - p with { Y = 0f };
             var yaw = dir.LengthSquared() > 1e-4f ? MathF.Atan2(dir.X, dir.Z) : 0f;
-            cp.Transform.SetPositionAndRotation(p, Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f));
+            cp.Transform.LocalPosition = p;
+            cp.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f);
             keeper.checkpoints.Add(cp.Transform);
             foreach (var side in new[] { -7f, 7f })
             {

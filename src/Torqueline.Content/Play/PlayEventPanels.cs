@@ -47,7 +47,7 @@ internal static class PlayEventPanels
         mc.firstTitlePivot = title.Owner;
         mc.eventTitleLabel = UiKit.Label(title, "eventTitleLabel", "计时赛", UiTheme.SectionSize, Anchor.Center, Vector2.Zero, new Vector2(320f, 44f), bold: true);
         UiKit.Label(first, "WinCaption", "奖金", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, 72f), new Vector2(300f, 22f), color: UiTheme.TextSecondary);
-        mc.acceptWinCashLabel = UiKit.Label(first, "acceptWinCashLabel", "0", 30f, Anchor.Top, new Vector2(0f, 96f), new Vector2(300f, 38f), bold: true,
+        mc.offerWinCashLabel = UiKit.Label(first, "offerWinCashLabel", "0", 30f, Anchor.Top, new Vector2(0f, 96f), new Vector2(300f, 38f), bold: true,
             color: UiTheme.Cash);
         mc.startEventButton = UiKit.Button(first, "startEventButton", "接受挑战", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -18f), new Vector2(300f, 56f),
             IconKind.ArrowRight).Wire(mc.ActivateAcceptBetParent);
@@ -156,7 +156,7 @@ internal static class PlayEventPanels
 
         var extras = GarageWidgets.Box(play, "EventExtras", Anchor.TopRight, new Vector2(-UiTheme.ScreenMargin, 80f), new Vector2(200f, 180f));
         mc.extraTimeTrialButton = Extra(extras, "extraTimeTrialButton", "+5 秒", 0f, mc.ExtraTime, out mc.extraTimeTimeLabel);
-        mc.extraTimeSmashButton = Extra(extras, "extraTimeSmashButton", "+5 secs", 0f, mc.ExtraTimeSmash, out mc.extraTimeSmashLabel);
+        mc.extraTimeSmashButton = Extra(extras, "extraTimeSmashButton", "+5 秒", 0f, mc.ExtraTimeSmash, out mc.extraTimeSmashLabel);
         mc.nextCheckpointParkourButton = Extra(extras, "nextCheckpointParkourButton", "下一站", 0f, mc.NextParkourCheckpoint, out _);
         mc.returnParkourButton = UiKit.Button(extras, "returnParkourButton", "返回", ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 60f), new Vector2(200f, 48f))
             .Wire(mc.ReturnParkour);

@@ -38,6 +38,9 @@ public sealed partial class MenuController
     // The event panel, the result screen and the leave button.
     public SceneObject? firstParent, firstTitlePivot, eventLoadingParent, leaveEventButtonParent;
     public Label? eventTitleLabel, acceptWinCashLabel, currentDashboardTitleLabel;
+
+    /// <summary>The offer's own win label, apart from the bet dialog's.</summary>
+    public Label? offerWinCashLabel;
     public Button? startEventButton, leaveEventButton;
     public SceneObject? fastEventInfoParent;
     public Label? fastEventNameLabel, fastEventPurposeLabel, fastEventCashLabel;
@@ -79,7 +82,9 @@ public sealed partial class MenuController
         var ep = eventProperties;
         if (ep == null || paused || runningEvent != null) return;
         if (startEventButton != null) startEventButton.Interactable = true;
-        if (acceptWinCashLabel != null) acceptWinCashLabel.Text = ep.winCash.ToString("n0", CultureInfo.InvariantCulture);
+        var win = ep.winCash.ToString("n0", CultureInfo.InvariantCulture);
+        if (acceptWinCashLabel != null) acceptWinCashLabel.Text = win;
+        if (offerWinCashLabel != null) offerWinCashLabel.Text = win;
         if (eventTriggerParent?.GetComponent<Widget>() is { } w) w.Alpha = 0f;
         eventTriggerParent?.SetActive(true);
         TheManager.AlphaTweener(eventTriggerParent);

@@ -72,7 +72,7 @@ public sealed partial class MenuController
         ShowFaded(flash);
         EnableCarSounds(false);
         gamePlayParent?.SetActive(false);
-        PhotoShot();
+        StartRoutine(PhotoShotNextFrame());
         ResetCarInputs();
         root.Destroy();
         eventProperties = null;
@@ -89,13 +89,25 @@ public sealed partial class MenuController
     }
 
     /// <summary>The chase camera turned round to look back at the car from the camera's side, close and level.</summary>
+    /// <summary>The capture comes during a frame whose follow step still runs; the shot is set once the frame after has stopped.</summary>
+    private System.Collections.IEnumerator PhotoShotNextFrame()
+    {
+        yield return new Platform.Routines.WaitFrames(1);
+        if (speedCapturedParent is { ActiveSelf: true } || speedCapturedParent == null) PhotoShot();
+    }
+
     private void PhotoShot()
     {
         var rig = TheManager.vck_camera;
-        if (rig == null) return;
+        var car = TheManager.carObject;
+        if (rig == null || car == null) return;
+        // Game time stands still, so the rig stays where it is put: ahead of the car, turned back to it, nearly level.
         var f = Vector3.Transform(Vector3.UnitZ, speedCameraRot);
         var yaw = MathF.Atan2(f.X, f.Z) - MathF.PI;
-        rig.SetRotation(Quaternion.CreateFromYawPitchRoll(yaw, 0f, 0f));
+        var look = Quaternion.CreateFromYawPitchRoll(yaw, 0.08f, 0f);
+        var back = Vector3.Transform(Vector3.UnitZ, look);
+        var target = car.Transform.Position + new Vector3(0f, 1f, 0f);
+        rig.Transform.SetPositionAndRotation(target - back * rig.TPSDistance, look);
         if (rig.Pivot != null) rig.Pivot.LocalPosition = new Vector3(0f, -0.5f, 0.7f);
     }
 
@@ -169,6 +181,7 @@ public sealed partial class MenuController
             if (NOSButton.pressed) rig.TPSMinimumFOV = defMinFOV;
             rig.TPSMaximumFOV = defMaxFOV;
             rig.CameraMode = _viewBeforePhoto;
+            if (TheManager.carObject is { } car) rig.SetRotation(car.Transform.Rotation);
         }
     }
 

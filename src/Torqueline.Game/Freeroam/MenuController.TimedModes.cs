@@ -99,7 +99,7 @@ public sealed partial class MenuController
         Put(ref streetShowParent, destroy: true);
         streetShowParent = CreateCourse(ep, atOrigin: false);
         streetShowDashboardParent?.SetActive(true);
-        if (extraTimeSmashLabel != null) extraTimeSmashLabel.Text = "+" + EventRules.ExtraSeconds(eventLevelNoZero).ToString(CultureInfo.InvariantCulture) + " secs";
+        if (extraTimeSmashLabel != null) extraTimeSmashLabel.Text = "+" + EventRules.ExtraSeconds(eventLevelNoZero).ToString(CultureInfo.InvariantCulture) + " 秒";
         streetShowFinishParent?.SetActive(false);
         smashPoints = tempSmashPoints = 0;
         currentTimerLabel = streetShowTimerLabel;
@@ -189,7 +189,11 @@ public sealed partial class MenuController
             return null;
         }
         var course = Runtime.Resources.Instantiate(path);
-        if (course != null && atOrigin) course.Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        if (course == null) return null;
+        // A course is laid out from its starter, so the same course serves wherever a map puts that starter.
+        var at = StarterTransform() is { } st ? StarterRoot(st.Owner).Transform : null;
+        if (atOrigin) course.Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        else if (at != null) course.Transform.SetPositionAndRotation(at.Position, at.Rotation);
         return course;
     }
 

@@ -21,5 +21,6 @@ public static class ContentCatalog
         Scenes.TestTrack.TestTrackScene.Register(runtime);
         Maps.PlayGroundScene.Register(runtime);
         Play.PlayMiscContent.Register(runtime.Resources);
+        Play.PlayConditionContent.Register(runtime.Resources);
     }
 }

@@ -81,8 +81,7 @@ public static class PlayConditionContent
         });
         res.RegisterPrefab(MenuController.GravitySoundPath, root =>
         {
-            var source = root.AddComponent(new AudioSource { Loop = true, Volume = 0.6f, PlayOnAwake = true });
-            source.Clip = res.Load<AudioClip>(PlaySoundPaths.GravityHum);
+            root.AddComponent(new AudioSource { Clip = res.Load<AudioClip>(PlaySoundPaths.GravityHum), Loop = true, Volume = 0.6f, PlayOnAwake = true });
         });
         res.RegisterPrefab(MenuController.NavArrowPath, root =>
         {

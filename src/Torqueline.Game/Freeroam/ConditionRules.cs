@@ -45,7 +45,7 @@ public static class ConditionRules
 
     public const float CrashMessageSeconds = 1f;
 
-    public const float BurnedStiffness = 0.5f;
+    public const float BurnedStiffness = CarBuild.DriftFriction.BurnedStiffness;
 
     public const string CrashMessage = "失败!";
 

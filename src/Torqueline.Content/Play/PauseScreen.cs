@@ -16,7 +16,8 @@ internal static class PauseScreen
     public static void Build(UiCanvas canvas, MenuController mc)
     {
         var screen = GarageWidgets.Group(canvas, "pauseParent");
-        UiKit.Scrim(screen);
+        // No dimming layer: the frozen frame behind is drawn darker itself, which costs nothing a frame.
+        screen.BlocksPointer = true;
         UiKit.FadeIn(screen);
         var dialog = screen.Owner.AddComponent<UiDialog>();
         dialog.BackRequested.Add(mc.PlayGame);
@@ -54,7 +55,7 @@ internal static class PauseScreen
             .Wire(mc.RestartGameButton);
         UiKit.Button(tab, "GarageButton", "返回车库", ButtonStyle.Secondary, Anchor.Top, new Vector2(95f, 270f), new Vector2(170f, 48f),
             IconKind.ArrowLeft).Wire(mc.BackToGarageButton);
-        UiKit.Label(tab, "Hint", "Esc 继续   W/S 油门刹车   A/D 转向   空格 手刹   Shift 氮气   E/Q 换挡", UiTheme.SmallSize, Anchor.Bottom,
+        UiKit.Label(tab, "Hint", "退出键 继续   W/S 油门刹车   A/D 转向   空格 手刹   上档键 氮气   E/Q 换挡   H 隐藏仪表", UiTheme.SmallSize, Anchor.Bottom,
             new Vector2(0f, -24f), new Vector2(CardWidth - 64f, 24f), color: UiTheme.TextSecondary);
     }
 

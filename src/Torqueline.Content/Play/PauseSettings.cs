@@ -38,8 +38,8 @@ internal static class PauseSettings
         var shifting = Row(right, "Shifting", "换挡", 1);
         mc.automaticShiftingButton = Choice(shifting, "AutomaticButton", "自动", 0, 2, mc.AutomaticShiftingButton);
         mc.manualShiftingButton = Choice(shifting, "ManualButton", "手动", 1, 2, mc.ManualShiftingButton);
-        Toggle(right, "Abs", "ABS", 2, mc.AbsButton, out mc.absOnMarker, out mc.absOffMarker, "开", "关");
-        Toggle(right, "Esp", "ESP", 3, mc.EspButton, out mc.espOnMarker, out mc.espOffMarker, "开", "关");
+        Toggle(right, "Abs", "防抱死", 2, mc.AbsButton, out mc.absOnMarker, out mc.absOffMarker, "开", "关");
+        Toggle(right, "Esp", "车身稳定", 3, mc.EspButton, out mc.espOnMarker, out mc.espOffMarker, "开", "关");
         Toggle(right, "DriftGrip", "操控风格", 4, mc.DriftGripButton, out mc.driftMarker, out mc.gripMarker, "漂移", "抓地");
         mc.headLightsButton = Toggle(right, "HeadLights", "大灯", 5, mc.HeadLightsButton, out mc.headLightsOnMarker, out mc.headLightsOffMarker, "开", "关");
         mc.absOnMarker!.SetActive(true);

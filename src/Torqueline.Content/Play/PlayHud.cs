@@ -21,8 +21,8 @@ internal static class PlayHud
         var free = GarageWidgets.Group(play, "freeroamParent");
         mc.freeroamParent = free.Owner;
 
-        var pause = UiKit.Button(play, "PauseButton", "II", ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(UiTheme.ScreenMargin, UiTheme.ScreenMargin),
-            new Vector2(52f, 52f)).Wire(mc.TogglePause);
+        var pause = UiKit.Button(play, "PauseButton", "暂停", ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(UiTheme.ScreenMargin, UiTheme.ScreenMargin),
+            new Vector2(96f, 48f)).Wire(mc.TogglePause);
         mc.allGamePlayButtons.Add(pause);
 
         Dial(play, mc);
@@ -61,7 +61,7 @@ internal static class PlayHud
         var nos = GarageWidgets.Box(dial, "nosParent", Anchor.Center, new Vector2(DialSize / 2f + 24f, 8f), new Vector2(28f, 100f));
         mc.nosParent = nos.Owner;
         mc.nosPivot = nos;
-        UiKit.Label(nos, "NosCaption", "NOS", 12f, Anchor.Bottom, new Vector2(0f, 4f), new Vector2(40f, 16f), bold: true, color: UiTheme.Diamond);
+        UiKit.Label(nos, "NosCaption", "氮气", 12f, Anchor.Bottom, new Vector2(0f, 4f), new Vector2(40f, 16f), bold: true, color: UiTheme.Diamond);
         mc.nosTankRate = Bar(nos, "nosTankRate", 2);
         mc.nosTankRateTwo = Bar(nos, "nosTankRateTwo", 1);
         mc.nosTankRateThree = Bar(nos, "nosTankRateThree", 0);

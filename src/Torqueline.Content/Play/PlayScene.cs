@@ -37,6 +37,7 @@ public static class PlayScene
         var canvas = UiKit.Canvas("PlayUi", sortOrder: 5);
         var frozen = UiKit.Add<ImageView>(canvas, "renderedTextureObject", Anchor.Stretch, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
         frozen.Fill();
+        frozen.Color = new Platform.Core.Color(0.55f, 0.58f, 0.66f);
         frozen.Enabled = false;
         mc.renderedTextureObject = frozen.Owner.AddComponent<FrozenFrame>();
 

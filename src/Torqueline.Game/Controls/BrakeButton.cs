@@ -10,8 +10,14 @@ public sealed class BrakeButton : DrivingControl
     public void Apply(bool down)
     {
         if (Car is { } c) c.BrakeInput = down ? 1f : 0f;
-        TheManager.SetBrakeMaterial(down ? 1f : TheManager.brakeLightsOnDefaultEmmision);
-        TheManager.SetActiveLensFlares(down);
+        Lamps(down);
         TipBack(down ? 40f : 0f);
+    }
+
+    /// <summary>The brake lamps glow and flare while braking, and drop back to their running glow after.</summary>
+    public static void Lamps(bool braking)
+    {
+        TheManager.SetBrakeMaterial(braking ? 1f : TheManager.brakeLightsOnDefaultEmmision);
+        TheManager.SetActiveLensFlares(braking);
     }
 }

@@ -7,11 +7,14 @@ namespace Torqueline.Game.Controls;
 /// Keyboard and gamepad on the on-screen controls: each key presses the control it stands for
 /// (W/Up or the right trigger the gas pedal, S/Down or the left trigger the brake, Space or A the
 /// hand brake, Shift or X the nitro, A/D or Left/Right or the left stick the steering of the
-/// shown layout, E/Q or the shoulder buttons a gear up or down), so both paths drive by one set of rules.
+/// shown layout, E/Q or the shoulder buttons a gear up or down; H hides the display), so both paths drive by one set of rules.
 /// </summary>
 public sealed class DrivingKeys : Component
 {
     private const float TriggerPressed = 0.3f;
+
+    /// <summary>How fast the keys tilt the stand-in for the device, full tilt per second.</summary>
+    private const float TiltRate = 4f;
 
     public GasButton? gas;
     public BrakeButton? brake;
@@ -30,6 +33,9 @@ public sealed class DrivingKeys : Component
     /// <summary>Escape or the gamepad's Start while no screen is open.</summary>
     public Action? pause;
 
+    /// <summary>H: the display on or off, for a clear view of the car.</summary>
+    public Action? toggleDisplay;
+
     /// <summary>While false (a screen covers the map) the keys leave the controls alone.</summary>
     public Func<bool>? driving;
 
@@ -44,6 +50,7 @@ public sealed class DrivingKeys : Component
             return;
         }
         if (driving != null && !driving()) return;
+        if (input.GetKeyDown(Key.H)) toggleDisplay?.Invoke();
         var vertical = input.GetAxis("Vertical");
         Hold(gas, ref _gasKey, vertical > TriggerPressed || input.GetPadAxis(GamepadAxis.RightTrigger) > TriggerPressed);
         Hold(brake, ref _brakeKey, vertical < -TriggerPressed || input.GetPadAxis(GamepadAxis.LeftTrigger) > TriggerPressed);
@@ -65,7 +72,8 @@ public sealed class DrivingKeys : Component
         if (rightArrow is { IsActiveAndEnabled: true }) Hold(rightArrow, ref _rightKey, steer > TriggerPressed);
         else _rightKey = false;
         if (wheel != null) wheel.keyTurn = wheel.IsActiveAndEnabled ? steer : 0f;
-        if (tilt != null) tilt.keyTilt = steer;
+        // A key tilts all the way at once; eased, it reads like a hand turning the device.
+        if (tilt != null) tilt.keyTilt = MathUtil.MoveTowards(tilt.keyTilt, steer, TiltRate * Time.DeltaTime);
     }
 
     /// <summary>Presses on the key's press and lets go on its release; a finger on the same control is left alone meanwhile.</summary>

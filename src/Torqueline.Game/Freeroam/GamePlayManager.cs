@@ -115,6 +115,7 @@ public sealed class GamePlayManager : Component
     public void PlaceStarters()
     {
         var p = PrefsStore.Current;
+        var missing = new List<string>();
         foreach (var (kind, count) in Starters)
         {
             for (var i = 0; i < count; i++)
@@ -124,7 +125,7 @@ public sealed class GamePlayManager : Component
                 var prefab = Runtime.Resources.Exists(path) ? Runtime.Resources.LoadPrefab(path) : null;
                 if (prefab == null)
                 {
-                    Log.Once("gpm:starter:" + path, LogLevel.Info, $"No event starter '{path}': it is left off the map");
+                    missing.Add(path);
                     continue;
                 }
                 var place = starterPlaces.Find(sp => sp.eventType == kind && sp.eventNo == i.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -132,6 +133,9 @@ public sealed class GamePlayManager : Component
                 else prefab.Instantiate(eventsParent?.Transform);
             }
         }
+        if (missing.Count == 0) return;
+        Log.Once("gpm:starters:" + string.Join(",", missing), LogLevel.Info,
+            $"{missing.Count} event starters have no resource and are left off the map (first: '{missing[0]}')");
     }
 
     private void PlaceCash()

@@ -14,6 +14,11 @@ public sealed partial class MenuController
     public void ResetCarInputs()
     {
         var c = vckController;
+        // Every control let go first, so a key or finger still down presses it afresh afterwards.
+        foreach (DrivingControl? control in new DrivingControl?[] { gasButton, brakeButton, handBrakeButton, nosButton, steeringWheel })
+        {
+            control?.OnRelease();
+        }
         gasButton?.ResetPedal();
         GasButton.pressed = false;
         handBrakeButton?.ResetPending();

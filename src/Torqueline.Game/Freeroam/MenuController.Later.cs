@@ -17,10 +17,14 @@ public sealed partial class MenuController
         nameof(SaveGame), nameof(PauseGame), nameof(PlayGame),
         nameof(CashBonusAreaEnter), nameof(CashBonusAreaExit), nameof(DoubleScoreTrigger), nameof(TireTrigger), nameof(RepairCarTrigger),
         nameof(RepairCar), nameof(BurnedTires), nameof(CrashedCarFinished), nameof(CollidedCar), nameof(ResetCar),
+        nameof(DisableScorePopup), nameof(DisableGeneralScore), nameof(DisableGeneralCash), nameof(DisableMapCollected), nameof(DisableDiamond),
+        nameof(DisableBestScore), nameof(DisableExtraNosLabel), nameof(DisableEffects),
         nameof(EnableCity), nameof(DisableCity), nameof(EnablePort), nameof(DisablePort), nameof(EnableAirport), nameof(DisableAirport),
         nameof(EnableOffroad), nameof(DisableOffroad), nameof(ActivateTerrain), nameof(DisableTerrain), nameof(ActivateCityProps), nameof(DisableCityProps),
-        nameof(EnterNoGravityZone), nameof(ExitNoGravityZone), nameof(AudioReverbZoneEnter), nameof(AudioReverbZoneExit),
+        nameof(EnterNoGravityZone), nameof(ExitNoGravityZone), nameof(DisableGravityEffect), nameof(AudioReverbZoneEnter), nameof(AudioReverbZoneExit),
         nameof(UnlockMapLocked), nameof(OpenMarket), nameof(ChangeCamera),
+        // Event courses.
+        "FalledFromParkour", "ActivateReturnParkourAdvisor", "DisableReturnParkourAdvisor",
     };
 
     private void DefineOperations()

@@ -115,6 +115,7 @@ public sealed partial class MenuController : Component
             drivingKeys.driving = () => !paused && !eventMenu;
             drivingKeys.gearUp = GearUp;
             drivingKeys.gearDown = GearDown;
+            drivingKeys.toggleDisplay = ToggleDisplay;
         }
     }
 
@@ -195,6 +196,13 @@ public sealed partial class MenuController : Component
         var p = PrefsStore.Current;
         if (cashLabel != null) cashLabel.Text = p.Read(ProfileKeys.CashOrStartingAmount).ToString("n0", CultureInfo.InvariantCulture);
         if (diamondLabel != null) diamondLabel.Text = p.Read(ProfileKeys.Diamond).ToString("n0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The in-play display and the driving controls hidden or shown again; keys and the gamepad still drive.</summary>
+    public void ToggleDisplay()
+    {
+        if (gamePlayParent == null || paused) return;
+        gamePlayParent.SetActive(!gamePlayParent.ActiveSelf);
     }
 
     public void PlayBoxImpact()

@@ -44,6 +44,7 @@ public sealed partial class MainGarageManager
         }
         StoreShownCarAsCurrent();
         TheManager.trafficMode = traffic;
+        RememberMapOf(target);
         StartRoutine(Depart(target));
     }
 

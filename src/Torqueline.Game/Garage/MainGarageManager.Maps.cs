@@ -18,6 +18,11 @@ namespace Torqueline.Game.Garage;
 public sealed partial class MainGarageManager
 {
     public const string StartTitle = "开始";
+    public const string UnlockMapQuestion = "解锁这张地图？";
+    public const string BuyCarQuestion = "购买这辆车？";
+
+    /// <summary>The shared confirmation's question; it asks about a car or a map.</summary>
+    public Label? buyTitleLabel;
 
     public Prefab? mapMenuObject;
     public List<Prefab> mapObjects = new();
@@ -85,6 +90,8 @@ public sealed partial class MainGarageManager
             var keeper = map.GetComponent<MapKeeper>();
             mapKeepers.Add(keeper);
             var o = mapMenuObject?.Instantiate(parent) ?? new SceneObject(Runtime, "MapTile", parent);
+            // Named by its map, so a script or a test can press one tile of the strip.
+            o.Name = "Map" + map.Name;
             var tile = o.GetComponent<MapTile>() ?? o.AddComponent<MapTile>();
             if (tile.Widget is { } w)
             {
@@ -178,6 +185,7 @@ public sealed partial class MainGarageManager
             NotEnoughCash();
             return;
         }
+        SetBuyQuestion(UnlockMapQuestion);
         SetAlpha(buyConfirmationParent, 0f);
         Show(buyConfirmationParent);
         TheManager.AlphaTweener(buyConfirmationParent);
@@ -186,6 +194,12 @@ public sealed partial class MainGarageManager
         cashPriceConfirmationParent?.SetActive(true);
         if (buyPriceLabel != null) buyPriceLabel.Text = N0(currentPrice);
         if (buyBankLabel != null) buyBankLabel.Text = N0(Prefs.Read(ProfileKeys.CashOrStartingAmount));
+    }
+
+    private void SetBuyQuestion(string text)
+    {
+        buyTitleLabel ??= buyConfirmationPivot?.Transform.Find("Title")?.Owner.GetComponent<Label>();
+        if (buyTitleLabel != null) buyTitleLabel.Text = text;
     }
 
     /// <summary>The price and the unlock land together, or neither does.</summary>
@@ -224,6 +238,21 @@ public sealed partial class MainGarageManager
         ChangeTitle(StartTitle);
         StoreShownCarAsCurrent();
         StartRoutine(Depart(tile.mapSceneName));
+    }
+
+    /// <summary>
+    /// Driving off to a scene that is a map's own remembers that map as the last one played, so the
+    /// map menu opens on the map the player drove last whichever way they left.
+    /// </summary>
+    private void RememberMapOf(string scene)
+    {
+        foreach (var map in Runtime.Resources.LoadAll<Prefab>(MapKeeper.Folder))
+        {
+            if (map.GetComponent<MapKeeper>()?.mapSceneName != scene) continue;
+            Prefs.Write(ProfileKeys.LastMap, map.Name);
+            TheManager.currentMapID = map.Name;
+            return;
+        }
     }
 
     public void BackToCarsButton() => StartRoutine(BackCars());

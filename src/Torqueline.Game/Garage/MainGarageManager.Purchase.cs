@@ -18,6 +18,7 @@ public sealed partial class MainGarageManager
 
     public void CarBuy()
     {
+        SetBuyQuestion(BuyCarQuestion);
         if (buyConfirmationParent != null)
         {
             SetAlpha(buyConfirmationParent, 0f);

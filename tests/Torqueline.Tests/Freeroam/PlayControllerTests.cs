@@ -84,6 +84,24 @@ public sealed class PlayControllerTests
     }
 
     [Fact]
+    public void A_key_held_through_a_pause_presses_its_control_again_after_the_resume()
+    {
+        var rig = new PlayRig();
+        rig.Runtime.Input.PressKey(Key.LeftShift);
+        rig.Runtime.Input.PressKey(Key.W);
+        rig.Frames(2);
+        Assert.True(rig.Play.nosButton!.IsHeld);
+        rig.Play.PauseGame();
+        rig.Play.PlayGame();
+        Assert.False(rig.Play.nosButton.IsHeld);
+        Assert.Equal(1f, TheManager.vck_controller!.BoostInput);
+        rig.Frames(2);
+        Assert.True(rig.Play.nosButton.IsHeld);
+        Assert.True(rig.Play.gasButton!.IsHeld);
+        Assert.True(TheManager.vck_controller.BoostInput > 1f);
+    }
+
+    [Fact]
     public void Closing_the_game_while_driving_keeps_the_visit()
     {
         var rig = new PlayRig();

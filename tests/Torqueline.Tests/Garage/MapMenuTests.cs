@@ -71,12 +71,15 @@ public sealed class MapMenuTests
         rig.Frames(60);
         Assert.Equal(1, g.currentMapArrayNo);
         Assert.False(g.nextMapButton!.Interactable);
-        rig.Click("mapStrip/MapTile");
-        // The press on the first tile went to a tile that is not centred: only the centred one asks.
-        rig.Garage.MapButton(g.mapParents[1]);
+        // A press on a tile that is not centred does nothing; the centred one asks for the price.
+        g.MapButton(g.mapParents[2]);
+        rig.Frames(5);
+        Assert.False(rig.Shown(g.buyConfirmationParent));
+        rig.Click("Map020");
         rig.Frames(20);
         Assert.True(rig.Shown(g.buyConfirmationParent));
         Assert.Equal("30,000", g.buyPriceLabel!.Text);
+        Assert.Equal(MainGarageManager.UnlockMapQuestion, g.buyTitleLabel!.Text);
         g.ConfirmYes();
         rig.Frames(2);
         Assert.Equal(70000, rig.Cash);
@@ -128,6 +131,17 @@ public sealed class MapMenuTests
         Assert.Equal("030", rig.Store.Read(ProfileKeys.LastMap));
         Assert.Equal("030", TheManager.currentMapID);
         Assert.Equal(new[] { "SceneLoader", "PlayGround" }, loaded);
+    }
+
+    [Fact]
+    public void Driving_off_free_to_a_map_scene_remembers_that_map()
+    {
+        var rig = Rig();
+        rig.Garage.DriveButton();
+        rig.Frames(30);
+        rig.Click("FreeRideButton");
+        rig.Frames(120);
+        Assert.Equal("010", rig.Store.Read(ProfileKeys.LastMap));
     }
 
     [Fact]

@@ -35,10 +35,28 @@ internal static class DrivingBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {id}  {accel.Type,-11}  {Seconds(accel.To100),8}     {accel.Top,5:0} / {accel.Setting,3:0}          {brake,5:0.0}     {drift,-19}  {creep * 100f,6:0.00} cm   {air,5:0.00} s   {(upright ? "upright" : "NOT UPRIGHT")}"));
         }
+        PrintUpgraded();
         PrintSteps("1 car (the runs above)", steps);
         PrintSteps("20 cars driving circles", TwentyCars());
 
         Program.PrintSceneFrameTime(TestTrackScene.Name, size, frames);
+    }
+
+    /// <summary>The starter car and the fastest car, stock and with every upgrade at its top level, through the same runs.</summary>
+    private static void PrintUpgraded()
+    {
+        Console.WriteLine("  stock against fully upgraded (all six categories at level 20):");
+        Console.WriteLine("  car  set-up      0-100 km/h   top / setting km/h   100-0 m");
+        foreach (var id in new[] { StockCarProfile.StarterCar, CarContent.CarIds.Last() })
+        {
+            foreach (var level in new[] { 0, 20 })
+            {
+                var a = Accelerate(id, new List<double>(), level);
+                var b = Brake(id, level);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {id}  {(level == 0 ? "stock" : "level 20"),-10}  {Seconds(a.To100),8}     {a.Top,5:0} / {a.Setting,3:0}          {b,5:0.0}"));
+            }
+        }
     }
 
     private static string Seconds(float s) => float.IsNaN(s) ? "never" : s.ToString("0.00", CultureInfo.InvariantCulture) + " s";
@@ -52,13 +70,20 @@ internal static class DrivingBench
     /// <summary>The test track with one stock car on it, placed and settled; the player's profile is never touched.</summary>
     private sealed class Run
     {
-        public Run(string carId, Vector3 at, float heading)
+        public Run(string carId, Vector3 at, float heading, int upgradeLevel = 0)
         {
             Runtime = new GameRuntime();
             ContentCatalog.RegisterAll(Runtime);
             var stock = Runtime.Resources.LoadPrefab(TheManager.CarPrefabPath(carId))!.GetComponent<StockCarProperties>()!;
             Type = stock.carType;
             PrefsStore.Current = StockCarProfile.For(stock);
+            if (upgradeLevel > 0)
+            {
+                foreach (var kind in Enum.GetValues<Torqueline.Game.Garage.UpgradeKind>())
+                {
+                    PrefsStore.Current.Write(Torqueline.Game.Garage.MainGarageManager.LevelKey(kind, carId), upgradeLevel);
+                }
+            }
             TheManager.driftMode = false;
             Runtime.Scenes.LoadNow(TestTrackScene.Name);
             Tick(2);
@@ -98,9 +123,9 @@ internal static class DrivingBench
     private readonly record struct Acceleration(string Type, float To100, float Top, float Setting);
 
     /// <summary>Full gas on open ground until the speed stops rising (or a minute is up).</summary>
-    private static Acceleration Accelerate(string id, List<double> steps)
+    private static Acceleration Accelerate(string id, List<double> steps, int upgradeLevel = 0)
     {
-        var run = new Run(id, TrackLayout.OpenGroundStart, TrackLayout.OpenGroundHeading);
+        var run = new Run(id, TrackLayout.OpenGroundStart, TrackLayout.OpenGroundHeading, upgradeLevel);
         run.Hold(Key.W, true);
         var to100 = float.NaN;
         var best = 0f;
@@ -119,9 +144,9 @@ internal static class DrivingBench
     }
 
     /// <summary>Up to 100 km/h, then the brake pedal alone until the car stands: metres covered while braking.</summary>
-    private static float Brake(string id)
+    private static float Brake(string id, int upgradeLevel = 0)
     {
-        var run = new Run(id, TrackLayout.OpenGroundStart, TrackLayout.OpenGroundHeading);
+        var run = new Run(id, TrackLayout.OpenGroundStart, TrackLayout.OpenGroundHeading, upgradeLevel);
         run.Hold(Key.W, true);
         for (var t = 0f; t < 60f && run.Speed < 100f; t += Step) run.Tick();
         run.Hold(Key.W, false);

@@ -42,11 +42,69 @@ internal static class GarageBench
         {
             File.Delete(script);
         }
+        var (rimsOpen, rims) = MenuRun(game, size, runs, RimsScript, RimsOpenFrame);
+        var (_, drag) = MenuRun(game, size, runs, PickerScript, PickerDragFrame);
         Console.WriteLine($"garage {Scene} at {size}, {runs} runs (vsync off)");
         Line("car on its stand", shown);
         Line("settings overlay", overlay);
+        if (rims.Count > 0)
+        {
+            Line("rims menu", rims);
+            Console.WriteLine($"  {"",-18} (every rim fitted at each wheel; the frame that fits them: max {rimsOpen.DefaultIfEmpty().Max():0.00} ms)");
+        }
+        if (drag.Count > 0)
+        {
+            Line("picker drag, metal", drag);
+            Console.WriteLine($"  {"",-18} max frame {drag.Max():0.00} ms, frames over 33 ms: {drag.Count(t => t > 33.0)} of {drag.Count} (goal: none)");
+        }
         starts.Sort();
         Console.WriteLine($"  cold start to first garage frame (new profile)  median {Program.Percentile(starts, 0.5):0} ms   (runs: {string.Join(", ", starts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
+    }
+
+    /// <summary>Frames a click takes (press and release) in a script.</summary>
+    private const int ClickFrames = 2;
+
+    /// <summary>Into the rims menu, then every rim stepped through and back, and the sizes up and down.</summary>
+    private static readonly string RimsScript = string.Join("\n", new[] { "wait 60f", "click VisualMenuButton", "wait 80f", "click OpenRimsButton", "wait 80f" }
+        .Concat(Enumerable.Repeat("click selectorDownArrow\nwait 10f", 9))
+        .Concat(Enumerable.Repeat("click largerRimButton\nwait 10f", 3))
+        .Concat(Enumerable.Repeat("click smallerRimButton\nwait 10f", 6))
+        .Concat(Enumerable.Repeat("click selectorUpArrow\nwait 10f", 9))
+        .Append("quit")) + "\n";
+
+    /// <summary>The frame the rims menu opens on (its previews are made then); the steps are timed from the next.</summary>
+    private const int RimsOpenFrame = 60 + ClickFrames + 80 + ClickFrames;
+
+    /// <summary>A metallic finish on the body, then its shade dragged across the square and along the hue strip.</summary>
+    private const string PickerScript =
+        "wait 60f\nclick VisualMenuButton\nwait 80f\nclick OpenMetalButton\nwait 60f\nclick FullMetalButton\nwait 80f\nclick MetalGold\nwait 30f\n" +
+        "drag colorSquarePicker 110 70 1.5\ndrag colorSquarePicker -160 -120 1.5\ndrag colorHuePicker 120 0 1.5\ndrag colorHuePicker -200 0 1.5\nquit\n";
+
+    private const int PickerDragFrame = 60 + ClickFrames + 80 + ClickFrames + 60 + ClickFrames + 80 + ClickFrames + 30;
+
+    /// <summary>Runs a menu script in the garage; the frames before <paramref name="from"/> (start-up, menu openings) are not counted, that frame is returned apart.</summary>
+    private static (List<double> At, List<double> After) MenuRun(string game, string size, int runs, string script, int from)
+    {
+        var at = new List<double>();
+        var after = new List<double>();
+        var file = Path.Combine(Path.GetTempPath(), $"torqueline-bench-menu-{Environment.ProcessId}.txt");
+        File.WriteAllText(file, script);
+        try
+        {
+            for (var run = 0; run < runs; run++)
+            {
+                var report = Program.RunGame(game, Scene, size, null, FreshProfile(run + 200), "--fixed-step", "--script", file);
+                if (report == null) break;
+                var times = Program.FrameTimes(report.Value);
+                at.AddRange(times.Skip(from - 1).Take(3));
+                after.AddRange(times.Skip(from + 2));
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+        return (at, after);
     }
 
     private static string FreshProfile(int run)

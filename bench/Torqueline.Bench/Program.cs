@@ -17,6 +17,7 @@ public static class Program
         var frames = 400;
         var runs = 3;
         string? only = null;
+        var map = WorldBenchMap;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -26,10 +27,11 @@ public static class Program
                 case "--size": size = Next(); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--map": map = Next(); break;
                 // A section is chosen here and run once every option is read, wherever it stands.
-                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--play": only = args[i]; break;
+                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--play" or "--world": only = args[i]; break;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--play (only the map's display and pause figures)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--play (only the map's display and pause figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -44,6 +46,7 @@ public static class Program
             case "--driving": DrivingBench.Print(size, frames); return 0;
             case "--sounds": SoundBench.Print(); return 0;
             case "--play": PlayBench.Print(size, frames, runs); return 0;
+            case "--world": WorldBench.Print(map, size, frames, runs); return 0;
         }
 
         var game = typeof(Desktop.Program).Assembly.Location;
@@ -69,8 +72,12 @@ public static class Program
         AiCarsBench.Print(size, frames);
         DrivingBench.Print(size, frames);
         SoundBench.Print();
+        WorldBench.Print(map, size, frames, runs);
         return 0;
     }
+
+    /// <summary>The synthetic city the world figures are taken on until a map is named.</summary>
+    private const string WorldBenchMap = Content.Scenes.WorldBench.WorldBenchScene.Name;
 
     internal static JsonElement? RunGame(string gameDll, string scene, string size, int? frames, string? profile = null, params string[] extra)
     {

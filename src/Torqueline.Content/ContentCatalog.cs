@@ -22,5 +22,6 @@ public static class ContentCatalog
         Maps.PlayGroundScene.Register(runtime);
         Play.PlayMiscContent.Register(runtime.Resources);
         Play.PlayConditionContent.Register(runtime.Resources);
+        Scenes.WorldBench.WorldBenchScene.Register(runtime);
     }
 }

@@ -31,42 +31,11 @@ public static class AiCarBodyBuilder
             };
         }
 
+        var (shell, trim) = PlainShape(m);
         var floor = m.GroundClearance;
         var top = floor + m.BodyHeight;
         var halfL = m.Length * 0.5f;
         var halfW = m.Width * 0.5f;
-        var cabinZ = -m.CabinOffset;
-
-        var shell = new MeshBuilder().Box(new Vector3(m.Width, m.BodyHeight, m.Length), new Vector3(0, floor + m.BodyHeight * 0.5f, 0));
-        var trim = new MeshBuilder();
-        var cabinTop = top + m.CabinHeight;
-        trim.Box(new Vector3(m.Width * 0.86f, m.CabinHeight, m.CabinLength), new Vector3(0, top + m.CabinHeight * 0.5f, cabinZ), Glass);
-        shell.Box(new Vector3(m.Width * 0.84f, 0.05f, m.CabinLength * 0.82f), new Vector3(0, cabinTop + 0.025f, cabinZ - m.CabinLength * 0.04f));
-        if (m.OpenBed)
-        {
-            var bedStart = cabinZ - m.CabinLength * 0.5f;
-            var bedLength = bedStart + halfL;
-            var bedZ = bedStart - bedLength * 0.5f;
-            shell.Box(new Vector3(0.08f, 0.32f, bedLength), new Vector3(halfW - 0.04f, top + 0.16f, bedZ));
-            shell.Box(new Vector3(0.08f, 0.32f, bedLength), new Vector3(-halfW + 0.04f, top + 0.16f, bedZ));
-            shell.Box(new Vector3(m.Width, 0.32f, 0.08f), new Vector3(0, top + 0.16f, -halfL + 0.04f));
-        }
-        if (m.Spoiler)
-        {
-            shell.Box(new Vector3(m.Width * 0.9f, 0.05f, 0.32f), new Vector3(0, top + 0.3f, -halfL + 0.22f));
-            trim.Box(new Vector3(0.06f, 0.28f, 0.12f), new Vector3(0.55f, top + 0.14f, -halfL + 0.22f), DarkTrim);
-            trim.Box(new Vector3(0.06f, 0.28f, 0.12f), new Vector3(-0.55f, top + 0.14f, -halfL + 0.22f), DarkTrim);
-        }
-        trim.Box(new Vector3(m.Width + 0.04f, 0.2f, 0.16f), new Vector3(0, floor + 0.1f, halfL), Bumper);
-        trim.Box(new Vector3(m.Width + 0.04f, 0.2f, 0.16f), new Vector3(0, floor + 0.1f, -halfL), Bumper);
-        trim.Box(new Vector3(m.Width * 0.45f, m.BodyHeight * 0.3f, 0.04f), new Vector3(0, top - m.BodyHeight * 0.35f, halfL + 0.01f), DarkTrim);
-        trim.Box(new Vector3(0.04f, 0.12f, m.Length * 0.6f), new Vector3(halfW + 0.01f, floor + 0.08f, 0), DarkTrim);
-        trim.Box(new Vector3(0.04f, 0.12f, m.Length * 0.6f), new Vector3(-halfW - 0.01f, floor + 0.08f, 0), DarkTrim);
-        foreach (var side in new[] { 1f, -1f })
-        {
-            trim.Box(new Vector3(0.34f, 0.14f, 0.04f), new Vector3(side * (halfW - 0.24f), top - 0.14f, -halfL - 0.01f), TailLamp);
-            trim.Box(new Vector3(0.14f, 0.09f, 0.18f), new Vector3(side * (halfW + 0.06f), top + 0.1f, cabinZ + m.CabinLength * 0.45f), DarkTrim);
-        }
         AddPart(root, "Body", shell.ToMesh($"{m.Id}_Body"), CarMaterials.Paint(paint));
         AddPart(root, "Trim", trim.ToMesh($"{m.Id}_Trim"), CarMaterials.Trim);
 
@@ -104,6 +73,48 @@ public static class AiCarBodyBuilder
         };
     }
 
+    /// <summary>The plain body's painted shell and its coloured trim and glass, in the car's frame.</summary>
+    internal static (MeshBuilder Shell, MeshBuilder Trim) PlainShape(AiCarModel m)
+    {
+        var floor = m.GroundClearance;
+        var top = floor + m.BodyHeight;
+        var halfL = m.Length * 0.5f;
+        var halfW = m.Width * 0.5f;
+        var cabinZ = -m.CabinOffset;
+
+        var shell = new MeshBuilder().Box(new Vector3(m.Width, m.BodyHeight, m.Length), new Vector3(0, floor + m.BodyHeight * 0.5f, 0));
+        var trim = new MeshBuilder();
+        var cabinTop = top + m.CabinHeight;
+        trim.Box(new Vector3(m.Width * 0.86f, m.CabinHeight, m.CabinLength), new Vector3(0, top + m.CabinHeight * 0.5f, cabinZ), Glass);
+        shell.Box(new Vector3(m.Width * 0.84f, 0.05f, m.CabinLength * 0.82f), new Vector3(0, cabinTop + 0.025f, cabinZ - m.CabinLength * 0.04f));
+        if (m.OpenBed)
+        {
+            var bedStart = cabinZ - m.CabinLength * 0.5f;
+            var bedLength = bedStart + halfL;
+            var bedZ = bedStart - bedLength * 0.5f;
+            shell.Box(new Vector3(0.08f, 0.32f, bedLength), new Vector3(halfW - 0.04f, top + 0.16f, bedZ));
+            shell.Box(new Vector3(0.08f, 0.32f, bedLength), new Vector3(-halfW + 0.04f, top + 0.16f, bedZ));
+            shell.Box(new Vector3(m.Width, 0.32f, 0.08f), new Vector3(0, top + 0.16f, -halfL + 0.04f));
+        }
+        if (m.Spoiler)
+        {
+            shell.Box(new Vector3(m.Width * 0.9f, 0.05f, 0.32f), new Vector3(0, top + 0.3f, -halfL + 0.22f));
+            trim.Box(new Vector3(0.06f, 0.28f, 0.12f), new Vector3(0.55f, top + 0.14f, -halfL + 0.22f), DarkTrim);
+            trim.Box(new Vector3(0.06f, 0.28f, 0.12f), new Vector3(-0.55f, top + 0.14f, -halfL + 0.22f), DarkTrim);
+        }
+        trim.Box(new Vector3(m.Width + 0.04f, 0.2f, 0.16f), new Vector3(0, floor + 0.1f, halfL), Bumper);
+        trim.Box(new Vector3(m.Width + 0.04f, 0.2f, 0.16f), new Vector3(0, floor + 0.1f, -halfL), Bumper);
+        trim.Box(new Vector3(m.Width * 0.45f, m.BodyHeight * 0.3f, 0.04f), new Vector3(0, top - m.BodyHeight * 0.35f, halfL + 0.01f), DarkTrim);
+        trim.Box(new Vector3(0.04f, 0.12f, m.Length * 0.6f), new Vector3(halfW + 0.01f, floor + 0.08f, 0), DarkTrim);
+        trim.Box(new Vector3(0.04f, 0.12f, m.Length * 0.6f), new Vector3(-halfW - 0.01f, floor + 0.08f, 0), DarkTrim);
+        foreach (var side in new[] { 1f, -1f })
+        {
+            trim.Box(new Vector3(0.34f, 0.14f, 0.04f), new Vector3(side * (halfW - 0.24f), top - 0.14f, -halfL - 0.01f), TailLamp);
+            trim.Box(new Vector3(0.14f, 0.09f, 0.18f), new Vector3(side * (halfW + 0.06f), top + 0.1f, cabinZ + m.CabinLength * 0.45f), DarkTrim);
+        }
+        return (shell, trim);
+    }
+
     /// <summary>Wheel centre at rest in the car's frame, for wheel 0..3 = FR, FL, RR, RL.</summary>
     public static Vector3 WheelMount(AiCarModel m, int wheel)
     {
@@ -112,7 +123,7 @@ public static class AiCarBodyBuilder
         return new Vector3(x, m.WheelRadius, z);
     }
 
-    private static Mesh WheelMesh(AiCarModel m)
+    internal static Mesh WheelMesh(AiCarModel m)
     {
         // Built upright and laid on its side, so the axle runs along X.
         var upright = new MeshBuilder()

@@ -54,6 +54,7 @@ public static class AiCarFactory
         car.Transform.SetPositionAndRotation(position + Vector3.UnitY * (AiLoopTrack.RoadLift + 0.05f), rotation);
 
         var body = AiCarBodyBuilder.Build(car, model, paint);
+        AiCarFarLook.Attach(car, model, paint);
 
         var rigid = car.AddComponent<RigidBody>();
         rigid.Mass = model.Mass;

@@ -29,6 +29,7 @@ public static class CarContent
         CarMaterialLibrary.Register(res);
         WheelContent.Register(res);
         CarMiscContent.Register(res);
+        StickerContent.Register(res);
         foreach (var design in CarDesigns.All)
         {
             var d = design;
@@ -37,6 +38,7 @@ public static class CarContent
             res.RegisterPrefab($"CarPartsSimple/{d.Id}_PartsSimple", root => CarModelBuilder.BuildPartsSimple(root, d));
             res.RegisterPrefab($"CarShadows/{d.Id}", root => CarModelBuilder.BuildShadow(root, d));
             BodyPartContent.Register(res, d);
+            StickerContent.Register(res, d);
         }
         CarViewerScene.Register(runtime);
     }

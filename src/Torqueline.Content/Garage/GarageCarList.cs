@@ -67,12 +67,25 @@ internal static class GarageCarList
         var menus = GarageWidgets.Box(card, "customizationButtonsParent", Anchor.TopRight, new Vector2(-24f, 20f), new Vector2(424f, 44f));
         menus.Narrow = NarrowPlacement.At(Anchor.BottomLeft, new Vector2(24f, -26f), new Vector2(424f, 44f));
         mgr.customizationButtonsParent = menus.Owner;
-        var captions = new[] { "升级", "自定义", "零件", "地图" };
-        for (var i = 0; i < captions.Length; i++)
+        var entries = new (string Name, string Caption, Action? Open)[]
         {
-            var b = UiKit.Button(menus, "MenuButton" + i, captions[i], ButtonStyle.Secondary, Anchor.Left, new Vector2(i * 108f, 0f), new Vector2(100f, 44f));
-            b.Disabled();
-            if (i == 3) mgr.openMapsButton = b;
+            ("UpgradeMenuButton", "升级", mgr.OpenUpgrade), ("VisualMenuButton", "自定义", mgr.OpenVisual), ("PartsMenuButton", "零件", mgr.OpenParts),
+            ("MapsMenuButton", "地图", null),
+        };
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (name, caption, open) = entries[i];
+            var b = UiKit.Button(menus, name, caption, ButtonStyle.Secondary, Anchor.Left, new Vector2(i * 108f, 0f), new Vector2(100f, 44f));
+            if (open != null)
+            {
+                b.Wire(open);
+                mgr.carMenuButtons.Add(b.Owner);
+            }
+            else
+            {
+                b.Disabled();
+                mgr.openMapsButton = b;
+            }
         }
 
         UiKit.Button(card, "LookButton", "环视", ButtonStyle.Secondary, Anchor.BottomRight, new Vector2(-236f, -20f), new Vector2(196f, 56f))

@@ -24,8 +24,9 @@ internal static class GarageDialogs
     private static void BuildConfirmation(UiCanvas canvas, MainGarageManager mgr)
     {
         var veil = GarageWidgets.Veil(canvas, "buyConfirmationParent");
-        var card = GarageWidgets.PopCard(veil, "buyConfirmationPivot", new Vector2(540f, 340f), "购买这辆车？", out var dialog);
+        var card = GarageWidgets.PopCard(veil, "buyConfirmationPivot", new Vector2(540f, 340f), MainGarageManager.CarPurchaseTitle, out var dialog);
         mgr.buyConfirmationPivot = card.Owner;
+        mgr.buyConfirmationTitleLabel = card.Owner.Transform.Find("Title")?.Owner.GetComponent<Label>();
         mgr.cashPriceConfirmationParent = PriceRows(card, "cashPriceConfirmationParent", IconKind.Coin, UiTheme.Cash,
             out mgr.buyPriceLabel, out mgr.buyBankLabel);
         mgr.diamondPriceConfirmationParent = PriceRows(card, "diamondPriceConfirmationParent", IconKind.Diamond, UiTheme.Diamond,

@@ -5,7 +5,7 @@ using Torqueline.Platform.Ui;
 
 namespace Torqueline.Content.Garage;
 
-/// <summary>The chosen car's first menu, the drive menu, the look view and the menus still to come.</summary>
+/// <summary>The chosen car's first menu, the drive menu, the look view, and the upgrade, customization and parts menus.</summary>
 internal static class GarageMenus
 {
     public static void Build(Widget buttons, Widget main, MainGarageManager mgr)
@@ -13,9 +13,10 @@ internal static class GarageMenus
         BuildFirstMenu(buttons, mgr);
         BuildDriveMenu(buttons, mgr);
         BuildLookView(main, mgr);
-        mgr.partsParent = ClosedMenu(main, "partsParent", MainGarageManager.PartsTitle, mgr.CloseParts);
-        mgr.upgradeParent = ClosedMenu(main, "upgradeParent", "升级", mgr.BackButton);
-        mgr.visualParent = ClosedMenu(main, "visualParent", MainGarageManager.VisualTitle, mgr.BackButton);
+        GaragePartsPanel.Build(main, mgr);
+        GarageUpgradePanel.Build(main, mgr);
+        GarageCustomizationPanel.Build(main, mgr);
+        GarageEditors.Build(main, mgr);
     }
 
     private static void BuildFirstMenu(Widget parent, MainGarageManager mgr)
@@ -33,13 +34,21 @@ internal static class GarageMenus
         var drive = UiKit.Button(card, "DriveButton", "驾驶", ButtonStyle.Primary, Anchor.Top, new Vector2(0f, 104f), new Vector2(272f, 56f),
             IconKind.ArrowRight).Wire(mgr.DriveButton);
         dialog.DefaultButton = drive;
-        var soon = new[] { "升级", "自定义", "零件" };
-        for (var i = 0; i < soon.Length; i++)
+        mgr.firstMenuDialog = dialog;
+        mgr.firstMenuButtons.Add(drive.Owner);
+        var menus = new (string Name, string Caption, Action Open)[]
         {
-            UiKit.Button(card, "Soon" + i, soon[i], ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 176f + i * 52f), new Vector2(272f, 44f)).Disabled();
+            ("FirstUpgradeButton", "升级", mgr.OpenUpgrade), ("FirstVisualButton", "自定义", mgr.OpenVisual), ("FirstPartsButton", "零件", mgr.OpenParts),
+        };
+        for (var i = 0; i < menus.Length; i++)
+        {
+            var (name, caption, open) = menus[i];
+            var b = UiKit.Button(card, name, caption, ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 176f + i * 52f), new Vector2(272f, 44f)).Wire(open);
+            mgr.firstMenuButtons.Add(b.Owner);
         }
-        UiKit.Button(card, "BackToCars", "返回车库", ButtonStyle.Secondary, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(272f, 44f),
+        var back = UiKit.Button(card, "BackToCars", "返回车库", ButtonStyle.Secondary, Anchor.Bottom, new Vector2(0f, -24f), new Vector2(272f, 44f),
             IconKind.ArrowLeft).Wire(mgr.OpenCars);
+        mgr.firstMenuButtons.Add(back.Owner);
         menu.Owner.SetActive(false);
         mgr.firstMenuParent = menu.Owner;
     }
@@ -89,23 +98,5 @@ internal static class GarageMenus
         dialog.DefaultButton = close;
         look.Owner.SetActive(false);
         mgr.lookMenuParent = look.Owner;
-    }
-
-    /// <summary>A menu whose screen is still to come: it is never entered from the garage, but it can always be left.</summary>
-    private static Platform.Core.SceneObject ClosedMenu(Widget main, string name, string title, Action close)
-    {
-        var menu = GarageWidgets.Group(main, name);
-        var dialog = menu.Owner.AddComponent<UiDialog>();
-        var card = UiKit.Panel(menu, "Card", Anchor.Right, new Vector2(-UiTheme.ScreenMargin, 20f), new Vector2(360f, 220f), floating: true);
-        card.ClearsViewFrom = ViewEdge.Right;
-        UiKit.Label(card, "Title", title, UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 24f), new Vector2(312f, 36f), bold: true);
-        UiKit.Label(card, "Text", "即将开放，敬请期待", UiTheme.BodySize, Anchor.Top, new Vector2(0f, 76f), new Vector2(312f, 30f),
-            color: UiTheme.TextSecondary);
-        var closeButton = UiKit.Button(card, "CloseButton", "关闭", ButtonStyle.Secondary, Anchor.Bottom, new Vector2(0f, -24f),
-            new Vector2(312f, 44f), IconKind.Close).Wire(close);
-        dialog.BackButton = closeButton;
-        UiKit.FadeIn(menu);
-        menu.Owner.SetActive(false);
-        return menu.Owner;
     }
 }

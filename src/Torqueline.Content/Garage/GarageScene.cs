@@ -46,6 +46,12 @@ public static class GarageScene
         mgr.loopClipPath = SoundPaths.MusicLoop;
         mgr.carPurchasedClip = rt.Resources.Load<AudioClip>(SoundPaths.Purchase);
         mgr.clickClip = rt.Resources.Load<AudioClip>(SoundPaths.Click);
+        mgr.effectAudioSource = root.AddComponent(new AudioSource { Volume = 0.9f });
+        mgr.clickAudioSource = root.AddComponent(new AudioSource { Volume = 0.9f });
+        mgr.upgradeClip = rt.Resources.Load<AudioClip>(SoundPaths.Upgrade);
+        mgr.installPartClips = SoundPaths.Install.Select(p => rt.Resources.Load<AudioClip>(p)).OfType<AudioClip>().ToArray();
+        mgr.visualPaintClip = rt.Resources.Load<AudioClip>(SoundPaths.Paint);
+        mgr.bodyPartsSelectorClip = mgr.visualSelectorClip = rt.Resources.Load<AudioClip>(SoundPaths.Selector);
 
         BuildCameraRig(rt, mgr);
         var canvas = UiKit.Canvas("GarageUi");
@@ -73,6 +79,8 @@ public static class GarageScene
         mgr.cameraAnimPivot = anim;
         mgr.screenRatioPivot = ratio;
         mgr.myCamera = cam;
+        // The editors' views are given for a camera about 5 m from the car; this one stands further off.
+        mgr.editorCameraScale = -CameraDistance / 5f;
         mgr.mainCamera = camera;
         mgr.cameraRotateAround = orbit.AddComponent<CameraRotateAroundObject>();
     }

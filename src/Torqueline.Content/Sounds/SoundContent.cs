@@ -17,6 +17,11 @@ public static class SoundContent
     private static readonly Lazy<float[]> LoopSamples = new(GarageMusic.Loop);
     private static readonly Lazy<float[]> ClickSamples = new(UiSounds.Click);
     private static readonly Lazy<float[]> PurchaseSamples = new(UiSounds.Purchase);
+    private static readonly Lazy<float[]> UpgradeSamples = new(UiSounds.Upgrade);
+    private static readonly Lazy<float[]> PaintSamples = new(UiSounds.Paint);
+    private static readonly Lazy<float[]> SelectorSamples = new(UiSounds.Selector);
+    private static readonly Lazy<float[]>[] InstallSamples =
+        Enumerable.Range(0, SoundPaths.Install.Length).Select(i => new Lazy<float[]>(() => UiSounds.Install(i))).ToArray();
     private static int _started;
 
     public static void Register(GameRuntime runtime)
@@ -25,6 +30,10 @@ public static class SoundContent
         Clip(runtime, SoundPaths.MusicLoop, LoopSamples, GarageMusic.SampleRate);
         Clip(runtime, SoundPaths.Click, ClickSamples, UiSounds.SampleRate);
         Clip(runtime, SoundPaths.Purchase, PurchaseSamples, UiSounds.SampleRate);
+        Clip(runtime, SoundPaths.Upgrade, UpgradeSamples, UiSounds.SampleRate);
+        Clip(runtime, SoundPaths.Paint, PaintSamples, UiSounds.SampleRate);
+        Clip(runtime, SoundPaths.Selector, SelectorSamples, UiSounds.SampleRate);
+        for (var i = 0; i < SoundPaths.Install.Length; i++) Clip(runtime, SoundPaths.Install[i], InstallSamples[i], UiSounds.SampleRate);
         if (Interlocked.Exchange(ref _started, 1) == 0)
         {
             Task.Run(() =>

@@ -48,4 +48,7 @@ public sealed class HostOptions
 
     /// <summary>A file of scripted input steps played into the game frame by frame.</summary>
     public string? ScriptPath { get; set; }
+
+    /// <summary>Graphics level 0 (low) to 2 (high) written to the profile before the first scene loads.</summary>
+    public int? GraphicsLevel { get; set; }
 }

@@ -32,6 +32,13 @@ public static class OptionTable
             o.Height = h;
             return null;
         }),
+        new("--graphics-level", "N", "set the graphics level first: 0 low, 1 medium, 2 high (kept in the profile)", (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n > 2)
+                return $"--graphics-level needs 0, 1 or 2, not '{v}'";
+            o.GraphicsLevel = n;
+            return null;
+        }),
         new("--fullscreen", null, "start in full screen", (o, _) => { o.Fullscreen = true; return null; }),
         new("--no-vsync", null, "do not wait for the display between frames", (o, _) => { o.NoVsync = true; return null; }),
         new("--bench-report", null, "print frame timings when the run ends (used by the benchmark)",

@@ -12,6 +12,10 @@ namespace Torqueline.Desktop.Host;
 public sealed class BenchRecorder
 {
     private readonly List<double> _frameMs = new();
+    private readonly List<double> _logicMs = new();
+    private readonly List<int> _drawCalls = new();
+    private readonly List<int> _triangles = new();
+    private readonly List<int> _tiles = new();
     private long _last;
     private double _startupMs = -1;
 
@@ -37,11 +41,24 @@ public sealed class BenchRecorder
         Frames++;
     }
 
+    /// <summary>What a frame cost apart from drawing (fixed steps with the physics, updates, routines) and what it drew.</summary>
+    public void FrameWork(double logicMs, Rendering.FrameStats stats)
+    {
+        _logicMs.Add(logicMs);
+        _drawCalls.Add(stats.DrawCalls);
+        _triangles.Add(stats.Triangles);
+        _tiles.Add(stats.VisibleTiles);
+    }
+
     /// <summary>The one line the benchmark parses: "bench-report " and a JSON object.</summary>
     public string ReportLine(string scene, int width, int height)
     {
+        using var self = Process.GetCurrentProcess();
         var report = new BenchReport(scene, width, height, Frames, Math.Round(Math.Max(0, _startupMs), 3),
-            _frameMs.Select(ms => Math.Round(ms, 3)).ToArray());
+            _frameMs.Select(ms => Math.Round(ms, 3)).ToArray(), _logicMs.Select(ms => Math.Round(ms, 3)).ToArray(),
+            _drawCalls.ToArray(), _triangles.ToArray(), _tiles.ToArray(),
+            Math.Round(self.WorkingSet64 / 1048576.0, 1), Math.Round(self.PeakWorkingSet64 / 1048576.0, 1),
+            new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) });
         return "bench-report " + JsonSerializer.Serialize(report, BenchReportJson.Default.BenchReport);
     }
 }

@@ -9,4 +9,11 @@ public sealed record BenchReport(
     [property: JsonPropertyName("height")] int Height,
     [property: JsonPropertyName("frames")] int Frames,
     [property: JsonPropertyName("startupToFirstFrameMs")] double StartupToFirstFrameMs,
-    [property: JsonPropertyName("frameMs")] double[] FrameMs);
+    [property: JsonPropertyName("frameMs")] double[] FrameMs,
+    [property: JsonPropertyName("logicMs")] double[] LogicMs,
+    [property: JsonPropertyName("drawCalls")] int[] DrawCalls,
+    [property: JsonPropertyName("triangles")] int[] Triangles,
+    [property: JsonPropertyName("visibleTiles")] int[] VisibleTiles,
+    [property: JsonPropertyName("residentMb")] double ResidentMb,
+    [property: JsonPropertyName("peakResidentMb")] double PeakResidentMb,
+    [property: JsonPropertyName("collections")] int[] Collections);

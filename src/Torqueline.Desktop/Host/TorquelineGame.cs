@@ -32,6 +32,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     private OverlayContext? _overlay;
     private bool _resizing;
     private bool _lastFrameCaptured;
+    private double _logicMs;
 
     public TorquelineGame(GameRuntime runtime, HostOptions options)
     {
@@ -121,6 +122,8 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         _audio = new AudioOutput(_runtime.Audio);
         base.Initialize();
         SyncScreenSize();
+        // As if chosen in the settings: the scene set-ups read the level from the profile.
+        if (_options.GraphicsLevel is { } level) Game.Profile.PrefsStore.Current.Write(Game.Profile.ProfileKeys.CurrentGraphicsLevel, level);
         var first = _options.Scene ?? _runtime.Scenes.NameAt(0);
         if (first != null) _runtime.Scenes.LoadNow(first);
     }
@@ -157,7 +160,9 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
             return;
         }
         var dt = _options.FixedStep ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         _runtime.BeginFrame(dt);
+        _logicMs = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;
         _audio!.Update();
         base.Update(gameTime);
     }
@@ -166,6 +171,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     {
         SyncScreenSize();
         DrawFrame(null);
+        Bench.FrameWork(_logicMs, _renderer!.Stats);
         base.Draw(gameTime);
         var last = _options.Frames is { } n && FramesDrawn + 1 >= n;
         if (last && _options.ScreenshotPath != null) _pendingScreenshots.Add(_options.ScreenshotPath);

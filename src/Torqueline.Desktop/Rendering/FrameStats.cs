@@ -7,7 +7,16 @@ public sealed class FrameStats
 
     public int Triangles { get; set; }
 
+    /// <summary>Renderers drawn on their own that were outside the view or beyond the far clip.</summary>
     public int Culled { get; set; }
+
+    /// <summary>Scenery tiles drawn and tiles near enough to be looked at but outside the view, over every camera.</summary>
+    public int VisibleTiles { get; set; }
+
+    public int CulledTiles { get; set; }
+
+    /// <summary>Renderers skipped because their level-of-detail group drew its other look.</summary>
+    public int LodSkipped { get; set; }
 
     /// <summary>Particles, projected decals and lens flares drawn, over every camera.</summary>
     public int Particles { get; set; }
@@ -21,6 +30,9 @@ public sealed class FrameStats
         DrawCalls = 0;
         Triangles = 0;
         Culled = 0;
+        VisibleTiles = 0;
+        CulledTiles = 0;
+        LodSkipped = 0;
         Particles = 0;
         Projectors = 0;
         Flares = 0;

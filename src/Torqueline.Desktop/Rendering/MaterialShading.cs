@@ -18,7 +18,7 @@ public static class MaterialShading
     public const string EmissionColor = "_EmissionColor";
     public const string Intensity = "_Intensity";
 
-    public static bool IsLit(Material m) => m.Shader is not (Shaders.Unlit or Shaders.Additive);
+    public static bool IsLit(Material m) => m.Shader is not (Shaders.Unlit or Shaders.Additive or Shaders.SelfIlluminDiffuse);
 
     public static bool IsAdditive(Material m) => m.Shader == Shaders.Additive;
 

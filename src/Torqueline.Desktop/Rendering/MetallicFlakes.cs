@@ -16,8 +16,18 @@ namespace Torqueline.Desktop.Rendering;
 internal sealed class MetallicFlakes : IDisposable
 {
     public const int Size = 256;
-    private const int MaxCubes = 8;
+    /// <summary>
+    /// Cubes made at once when metallic paint is first seen, and never more: making a texture
+    /// waits for the GPU to finish what it was drawing (tens of milliseconds on a software
+    /// renderer), so a new tint refills the least recently used cube instead.
+    /// </summary>
+    private const int MaxCubes = 3;
     private const int BuildInterval = 8;
+    /// <summary>
+    /// Frames a paint colour must stay exactly the same before the cube of its tint is built: a
+    /// colour being dragged changes every frame, so it builds nothing until the finger rests.
+    /// </summary>
+    private const int SettleFrames = 10;
     /// <summary>Steps of tint (of 31 a channel) within which a stand-in cube passes for the right one.</summary>
     private const int CloseTint = 9;
     /// <summary>Share of texels that are flakes.</summary>
@@ -25,6 +35,15 @@ internal sealed class MetallicFlakes : IDisposable
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<int, Entry> _cubes = new();
+    /// <summary>Tints asked for and not built yet: the frame each was first asked for without a break, and last asked for.</summary>
+    private readonly Dictionary<int, (long Since, long Last, Vector3 Tint)> _wanted = new();
+    private readonly List<int> _stale = new();
+    /// <summary>The cube being filled a face a frame, and its tint's key.</summary>
+    private (Entry Entry, int Key)? _building;
+    private bool _skyKeyChangedWhileBuilding;
+    /// <summary>Cubes made and not holding a tint yet, or let go of: filled again instead of making new ones.</summary>
+    private readonly Stack<TextureCube> _spares = new();
+    private bool _madeCubes;
     private readonly Color[][] _levels;
     private Color[][][]? _base;
     private long _lastBuild = -1;
@@ -44,6 +63,7 @@ internal sealed class MetallicFlakes : IDisposable
         _skyKey = (top, horizon, ground, toSun);
         _skyVersion++;
         _base = null;
+        _skyKeyChangedWhileBuilding = _building != null;
     }
 
     /// <summary>The cube for this tint; while that waits to be built, one of a close tint; null when there is none.</summary>
@@ -65,37 +85,113 @@ internal sealed class MetallicFlakes : IDisposable
     }
 
     /// <summary>
-    /// Builds the cube for this tint if it is missing or the sky changed. Uploading a cube stalls
-    /// for about 12 ms here whatever its size, so this runs before any camera draws and builds one
-    /// cube every few frames at most: a colour dragged across the picker shows the nearest built
-    /// tint meanwhile.
+    /// Builds the cube for this tint if it is missing or the sky changed. Filling and uploading a
+    /// whole cube stalls for 12 ms or more, so this runs before any camera draws, fills one face a
+    /// frame (the cube is used once all six are in), starts a cube every few frames at most, and
+    /// only for a tint that has stayed put for a few frames: a colour dragged across the picker
+    /// shows the nearest built tint (or the plain sky) meanwhile, and its own cube follows when the
+    /// finger rests.
     /// </summary>
     public void Prepare(Vector3 tint, long frame)
     {
+        // Made the first time metallic paint shows (a car coming on screen, a finish chosen), not when a drag rests.
+        if (!_madeCubes)
+        {
+            MakeCubes();
+            // The first metallic paint is no colour being dragged: its cube is there in its first frame.
+            BuildWhole(tint, frame);
+            return;
+        }
+        if (_building is { } b)
+        {
+            if (b.Entry.StepFrame != frame) Step(b.Entry, b.Key, frame);
+            return;
+        }
         var key = Key(tint);
         if (_cubes.TryGetValue(key, out var e) && e.SkyVersion == _skyVersion) return;
+        if (!Settled(key, tint, frame)) return;
         if (_lastBuild >= 0 && frame - _lastBuild < BuildInterval) return;
         // A sky that keeps changing (a moving sun) rebuilds each cube twice a second at most.
         if (e != null && frame - e.BuiltFrame < 30) return;
         if (e == null)
         {
             if (_cubes.Count >= MaxCubes) DropLeastRecent();
-            e = new Entry(new TextureCube(_device, Size, true, SurfaceFormat.Color));
+            e = new Entry(TakeSpare());
             _cubes[key] = e;
         }
-        Build(e.Cube, Unkey(key));
+        _wanted.Remove(key);
         _lastBuild = frame;
-        e.SkyVersion = _skyVersion;
-        e.BuiltFrame = frame;
-        e.LastUsed = frame;
+        e.SkyVersion = -1;
+        e.FacesBuilt = 0;
+        _building = (e, key);
+        Step(e, key, frame);
     }
 
-    public void EvictUnused(long frame) => GpuCachePolicy.EvictUnused(_cubes, frame, static e => e.LastUsed, static e => e.Cube.Dispose());
+    private void BuildWhole(Vector3 tint, long frame)
+    {
+        var key = Key(tint);
+        var e = new Entry(TakeSpare());
+        _cubes[key] = e;
+        for (var f = 0; f < 6; f++) BuildFace(e.Cube, Unkey(key), f);
+        _lastBuild = frame;
+        e.FacesBuilt = 6;
+        e.SkyVersion = _skyVersion;
+        e.BuiltFrame = e.LastUsed = e.StepFrame = frame;
+    }
+
+    /// <summary>One more face of the cube being built; the last one makes it usable.</summary>
+    private void Step(Entry e, int key, long frame)
+    {
+        if (_skyKeyChangedWhileBuilding)
+        {
+            // The faces built so far show the old sky: start again.
+            _skyKeyChangedWhileBuilding = false;
+            e.FacesBuilt = 0;
+        }
+        BuildFace(e.Cube, Unkey(key), e.FacesBuilt);
+        e.FacesBuilt++;
+        e.StepFrame = frame;
+        e.LastUsed = frame;
+        if (e.FacesBuilt < 6) return;
+        e.SkyVersion = _skyVersion;
+        e.BuiltFrame = frame;
+        _building = null;
+    }
+
+    /// <summary>Cubes of tints no longer shown are kept for the next tints.</summary>
+    public void EvictUnused(long frame) => GpuCachePolicy.EvictUnused(_cubes, frame, static e => e.LastUsed, e => _spares.Push(e.Cube));
 
     public void Dispose()
     {
         foreach (var e in _cubes.Values) e.Cube.Dispose();
         _cubes.Clear();
+        while (_spares.Count > 0) _spares.Pop().Dispose();
+    }
+
+    private void MakeCubes()
+    {
+        _madeCubes = true;
+        for (var i = 0; i < MaxCubes; i++) _spares.Push(new TextureCube(_device, Size, true, SurfaceFormat.Color));
+    }
+
+    private TextureCube TakeSpare() => _spares.Count > 0 ? _spares.Pop() : new TextureCube(_device, Size, true, SurfaceFormat.Color);
+
+    /// <summary>True once exactly this tint has been asked for in every frame of the last few; forgets tints no longer asked for.</summary>
+    private bool Settled(int key, Vector3 tint, long frame)
+    {
+        var held = _wanted.TryGetValue(key, out var w) && w.Last >= frame - 1 && w.Tint == tint;
+        var since = held ? w.Since : frame;
+        _wanted[key] = (since, frame, tint);
+        if (_wanted.Count > 16)
+        {
+            _stale.Clear();
+            foreach (var (k, v) in _wanted)
+            {
+                if (v.Last < frame - 1) _stale.Add(k);
+            }
+            foreach (var k in _stale) _wanted.Remove(k);
+        }
+        return frame - since >= SettleFrames;
     }
 
     /// <summary>
@@ -126,55 +222,50 @@ internal sealed class MetallicFlakes : IDisposable
         return u < 1f - FlakeShare ? 0f : 0.35f + 0.65f * (u - (1f - FlakeShare)) / FlakeShare;
     }
 
-    private void Build(TextureCube cube, Vector3 tint)
+    private void BuildFace(TextureCube cube, Vector3 tint, int f)
     {
-        EnsureBase();
+        var baseFace = BaseFace(f);
         // Mipmapping is linear, so each level of the tinted cube is the tint times that level of the untinted one.
         var r = (int)(Math.Clamp(tint.X, 0f, 1f) * 256f);
         var g = (int)(Math.Clamp(tint.Y, 0f, 1f) * 256f);
         var b = (int)(Math.Clamp(tint.Z, 0f, 1f) * 256f);
-        for (var f = 0; f < 6; f++)
+        for (var level = 0; level < _levels.Length; level++)
         {
-            for (var level = 0; level < _levels.Length; level++)
+            var from = baseFace[level];
+            var to = _levels[level];
+            for (var i = 0; i < to.Length; i++)
             {
-                var from = _base![f][level];
-                var to = _levels[level];
-                for (var i = 0; i < to.Length; i++)
-                {
-                    var c = from[i];
-                    to[i] = new Color((byte)(c.R * r >> 8), (byte)(c.G * g >> 8), (byte)(c.B * b >> 8), c.A);
-                }
-                cube.SetData((CubeMapFace)f, level, null, to, 0, to.Length);
+                var c = from[i];
+                to[i] = new Color((byte)(c.R * r >> 8), (byte)(c.G * g >> 8), (byte)(c.B * b >> 8), c.A);
             }
+            cube.SetData((CubeMapFace)f, level, null, to, 0, to.Length);
         }
     }
 
-    /// <summary>The untinted sky and the glint, every mip level of every face, for the current sky.</summary>
-    private void EnsureBase()
+    /// <summary>The untinted sky and the glint of one face, every mip level, for the current sky (made on first use).</summary>
+    private Color[][] BaseFace(int f)
     {
-        if (_base != null) return;
+        _base ??= new Color[6][][];
+        if (_base[f] != null) return _base[f];
         var (top, horizon, ground, toSun) = _skyKey;
-        _base = new Color[6][][];
-        for (var f = 0; f < 6; f++)
+        var levels = _base[f] = new Color[_levels.Length][];
+        var first = levels[0] = new Color[Size * Size];
+        for (var y = 0; y < Size; y++)
         {
-            var levels = _base[f] = new Color[_levels.Length][];
-            var first = levels[0] = new Color[Size * Size];
-            for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
             {
-                for (var x = 0; x < Size; x++)
-                {
-                    var dir = EnvironmentCube.TexelDirection((CubeMapFace)f, x, y, Size);
-                    var sky = EnvironmentCube.Sky(dir, top, horizon, ground);
-                    first[y * Size + x] = new Color(sky.X, sky.Y, sky.Z, Glint(dir, toSun, Flake(f, x, y)));
-                }
-            }
-            for (var level = 1; level < levels.Length; level++)
-            {
-                var size = Size >> level;
-                levels[level] = new Color[size * size];
-                Halve(levels[level - 1], levels[level], size);
+                var dir = EnvironmentCube.TexelDirection((CubeMapFace)f, x, y, Size);
+                var sky = EnvironmentCube.Sky(dir, top, horizon, ground);
+                first[y * Size + x] = new Color(sky.X, sky.Y, sky.Z, Glint(dir, toSun, Flake(f, x, y)));
             }
         }
+        for (var level = 1; level < levels.Length; level++)
+        {
+            var size = Size >> level;
+            levels[level] = new Color[size * size];
+            Halve(levels[level - 1], levels[level], size);
+        }
+        return levels;
     }
 
     /// <summary>Box-filters a level into the next smaller one.</summary>
@@ -208,7 +299,8 @@ internal sealed class MetallicFlakes : IDisposable
                 oldest = k;
             }
         }
-        _cubes[oldest].Cube.Dispose();
+        // The cube is filled again for the new tint.
+        _spares.Push(_cubes[oldest].Cube);
         _cubes.Remove(oldest);
     }
 
@@ -235,5 +327,10 @@ internal sealed class MetallicFlakes : IDisposable
         public long BuiltFrame { get; set; }
 
         public long LastUsed { get; set; }
+
+        /// <summary>Faces filled so far while it is being built.</summary>
+        public int FacesBuilt { get; set; }
+
+        public long StepFrame { get; set; } = -1;
     }
 }

@@ -31,6 +31,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Light> _local = new();
     private readonly (Light Light, float Weight)[] _picked = new (Light, float)[MaxLights];
     private readonly BoundingFrustum _frustum = new(Matrix.Identity);
+    private readonly List<SceneryTile> _tiles = new();
+    private readonly List<SceneryTile> _ring = new();
+    private readonly Dictionary<Mesh, long> _warm = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _cold = new();
+    private readonly SpriteBatch _upscale;
+    private RenderTarget2D? _reduced;
     private long _frame;
 
     public SceneRenderer(GraphicsDevice device)
@@ -48,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
         Vinyls = new VinylCompositor(device, Textures);
         _sky = new SkyRenderer(device);
         _effects = new EffectsRenderer(device);
+        _upscale = new SpriteBatch(device);
     }
 
     public GpuMeshCache Meshes { get; }
@@ -95,6 +102,10 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var windowCleared = false;
+        var (fullWidth, fullHeight) = windowTarget != null
+            ? (windowTarget.Width, windowTarget.Height)
+            : (_device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+        var sceneTarget = SceneTarget(settings, windowTarget, fullWidth, fullHeight);
         foreach (var cam in _cameras)
         {
             if (cam.TargetImage is { } image)
@@ -105,14 +116,21 @@ public sealed class SceneRenderer : IDisposable
                 image.RenderedFrames++;
                 continue;
             }
-            _device.SetRenderTarget(windowTarget);
-            var (w, h) = windowTarget != null
-                ? (windowTarget.Width, windowTarget.Height)
-                : (_device.PresentationParameters.BackBufferWidth, _device.PresentationParameters.BackBufferHeight);
+            _device.SetRenderTarget(sceneTarget);
+            var (w, h) = sceneTarget != null ? (sceneTarget.Width, sceneTarget.Height) : (fullWidth, fullHeight);
             DrawCamera(runtime, cam, w, h, firstOnTarget: !windowCleared);
             windowCleared = true;
         }
         _device.SetRenderTarget(windowTarget);
+        if (windowCleared && sceneTarget != windowTarget && sceneTarget != null)
+        {
+            // The reduced view stretched over the window: one textured quad, no blending.
+            _device.Viewport = new Viewport(0, 0, fullWidth, fullHeight);
+            _upscale.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _upscale.Draw(sceneTarget, new Rectangle(0, 0, fullWidth, fullHeight), Color.White);
+            _upscale.End();
+            Stats.DrawCalls++;
+        }
         // An unclean back buffer reads back black and shows stale pixels: always clear it.
         if (!windowCleared) _device.Clear(settings.SkyHorizon.ToXna());
         if (_frame % 120 == 0)
@@ -136,6 +154,8 @@ public sealed class SceneRenderer : IDisposable
         _white.Dispose();
         _sky.Dispose();
         _effects.Dispose();
+        _upscale.Dispose();
+        _reduced?.Dispose();
     }
 
     private static int CameraOrder(Camera a, Camera b)
@@ -143,6 +163,19 @@ public sealed class SceneRenderer : IDisposable
         var ga = a.TargetImage == null ? 1 : 0;
         var gb = b.TargetImage == null ? 1 : 0;
         return ga != gb ? ga.CompareTo(gb) : a.Depth.CompareTo(b.Depth);
+    }
+
+    /// <summary>Where window cameras draw: the window itself, or a smaller image when the graphics level reduces the 3D view.</summary>
+    private RenderTarget2D? SceneTarget(RenderSettings settings, RenderTarget2D? windowTarget, int width, int height)
+    {
+        var scale = float.IsFinite(settings.ResolutionScale) ? Math.Clamp(settings.ResolutionScale, 0.25f, 1f) : 1f;
+        if (scale > 0.99f) return windowTarget;
+        var w = Math.Max(1, (int)(width * scale));
+        var h = Math.Max(1, (int)(height * scale));
+        if (_reduced is { IsDisposed: false } rt && rt.Width == w && rt.Height == h) return rt;
+        _reduced?.Dispose();
+        _reduced = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.Depth24, 0, RenderTargetUsage.DiscardContents);
+        return _reduced;
     }
 
     private RenderTarget2D ImageTarget(RenderImage image)
@@ -183,7 +216,6 @@ public sealed class SceneRenderer : IDisposable
         if (cam.ClearToSky)
         {
             _device.Clear(ClearOptions.DepthBuffer | ClearOptions.Target, settings.SkyHorizon.ToXna(), 1f, 0);
-            _sky.Draw(settings, Matrix.Invert(viewProjection), camPos);
         }
         else if (firstOnTarget)
         {
@@ -218,6 +250,9 @@ public sealed class SceneRenderer : IDisposable
         _device.RasterizerState = RasterizerState.CullCounterClockwise;
         foreach (var item in _opaque) DrawItem(item, settings);
         Stats.DrawCalls += _effects.DrawGround();
+        // After the opaque scene, behind it: in a street most of the sky is never shaded.
+        if (cam.ClearToSky) _sky.Draw(settings, viewProjection, camPos);
+        _device.RasterizerState = RasterizerState.CullCounterClockwise;
 
         _device.DepthStencilState = DepthStencilState.DepthRead;
         foreach (var item in _blended)
@@ -237,10 +272,18 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _blended.Clear();
         var far = cam.FarClip;
-        foreach (var r in runtime.Render.Renderers)
+        var settings = runtime.Render;
+        var detailScale = settings.DetailScale > 0f ? settings.DetailScale : 1f;
+        var eye = cam.Transform.Position;
+        foreach (var r in settings.Renderers)
         {
             if (r.Mesh is not { } mesh || r.Material is not { } material || !r.IsActiveAndEnabled) continue;
             if ((cam.CullingMask & (1 << (r.Owner.Layer & 31))) == 0) continue;
+            if (r.Lod is { } lod && lod.LevelFor(eye, detailScale) != r.LodLevel)
+            {
+                Stats.LodSkipped++;
+                continue;
+            }
             var world = r.Transform.LocalToWorld;
             var center = System.Numerics.Vector3.Transform(mesh.BoundsCenter, world).ToXna();
             var scale = MathF.Sqrt(MathF.Max(
@@ -249,24 +292,115 @@ public sealed class SceneRenderer : IDisposable
                     new System.Numerics.Vector3(world.M31, world.M32, world.M33).LengthSquared())));
             var radius = mesh.BoundsRadius * scale;
             var distance = Vector3.Distance(center, camPos);
-            if (distance - radius > far || frustum.Contains(new BoundingSphere(center, radius)) == ContainmentType.Disjoint)
+            var reach = r.DetailDistance > 0f ? Math.Min(far, r.DetailDistance * detailScale) : far;
+            if (distance - radius > reach || frustum.Contains(new BoundingSphere(center, radius)) == ContainmentType.Disjoint)
             {
                 Stats.Culled++;
                 continue;
             }
             var gpu = Meshes.Get(mesh, _frame);
             if (gpu == null) continue;
-            var item = new DrawItem(gpu, material, world.ToXna(), center, radius, distance);
-            if (material.IsTransparent || MaterialShading.IsAdditive(material)) _blended.Add(item);
-            else _opaque.Add(item);
+            Add(new DrawItem(gpu, material, world.ToXna(), center, radius, distance));
+        }
+        for (var i = 0; i < settings.Sceneries.Count; i++)
+        {
+            var scenery = settings.Sceneries[i];
+            CollectScenery(scenery.Grid, cam, frustum, camPos, far, detailScale);
+            if (cam.TargetImage == null) Prewarm(scenery.Grid, cam.Transform.Position, far);
         }
         // Front to back lets the depth test skip shading hidden pixels; blended surfaces need back to front.
-        _opaque.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _opaque.Sort((a, b) =>
+        {
+            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            return q != 0 ? q : a.Distance.CompareTo(b.Distance);
+        });
         _blended.Sort((a, b) =>
         {
             var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
             return q != 0 ? q : b.Distance.CompareTo(a.Distance);
         });
+    }
+
+    /// <summary>The tiles of a scenery grid near enough and inside the view, each batch as its merged chunks.</summary>
+    private void CollectScenery(SceneryGrid grid, Camera cam, BoundingFrustum frustum, Vector3 camPos, float far, float detailScale)
+    {
+        grid.Refresh();
+        var eye = cam.Transform.Position;
+        grid.Query(eye, far, _tiles);
+        foreach (var tile in _tiles)
+        {
+            var tileDistance = tile.DistanceTo(eye);
+            if (tileDistance > far || frustum.Contains(new BoundingBox(tile.BoundsMin.ToXna(), tile.BoundsMax.ToXna())) == ContainmentType.Disjoint)
+            {
+                Stats.CulledTiles++;
+                continue;
+            }
+            var before = _opaque.Count + _blended.Count;
+            // Indexed loops: a foreach over the read-only lists would allocate an enumerator each time, every frame.
+            for (var b = 0; b < tile.Batches.Count; b++)
+            {
+                var batch = tile.Batches[b];
+                if ((cam.CullingMask & (1 << (batch.Layer & 31))) == 0) continue;
+                if (batch.DetailDistance > 0f && tileDistance > batch.DetailDistance * detailScale) continue;
+                for (var c = 0; c < batch.Chunks.Count; c++)
+                {
+                    var chunk = batch.Chunks[c];
+                    if (chunk.VisibleRuns.Count == 0) continue;
+                    var min = chunk.BoundsMin.ToXna();
+                    var max = chunk.BoundsMax.ToXna();
+                    if (batch.Chunks.Count > 1 && frustum.Contains(new BoundingBox(min, max)) == ContainmentType.Disjoint) continue;
+                    var gpu = Meshes.Get(chunk.Mesh, _frame);
+                    if (gpu == null) continue;
+                    var center = (min + max) * 0.5f;
+                    var distance = Vector3.Distance(camPos, Vector3.Clamp(camPos, min, max));
+                    Add(new DrawItem(gpu, batch.Material, Matrix.Identity, center, Vector3.Distance(min, max) * 0.5f, distance, chunk));
+                }
+            }
+            // A tile in view whose holders are all hidden draws nothing and does not count.
+            if (_opaque.Count + _blended.Count > before) Stats.VisibleTiles++;
+        }
+    }
+
+    /// <summary>
+    /// Uploads the chunks of tiles around the camera before they come into view, a couple a frame,
+    /// and keeps them from being freed while the camera is near: turning round or driving into a
+    /// new tile then costs no upload in the frame it is first seen.
+    /// </summary>
+    private void Prewarm(SceneryGrid grid, System.Numerics.Vector3 eye, float far)
+    {
+        const int UploadsPerFrame = 2;
+        var uploads = 0;
+        grid.Query(eye, far * 1.5f + grid.TileSize * 0.5f, _ring);
+        foreach (var tile in _ring)
+        {
+            for (var b = 0; b < tile.Batches.Count; b++)
+            {
+                var batch = tile.Batches[b];
+                for (var c = 0; c < batch.Chunks.Count; c++)
+                {
+                    var chunk = batch.Chunks[c];
+                    var known = _warm.ContainsKey(chunk.Mesh);
+                    if (!known && uploads >= UploadsPerFrame) continue;
+                    if (!known) uploads++;
+                    Meshes.Get(chunk.Mesh, _frame);
+                    _warm[chunk.Mesh] = _frame;
+                }
+            }
+        }
+        if (_frame % 120 != 0) return;
+        // Forget what has been out of reach for a while: the cache may have freed it since.
+        foreach (var (mesh, frame) in _warm)
+        {
+            if (_frame - frame > 300) _cold.Add(mesh);
+        }
+        foreach (var mesh in _cold) _warm.Remove(mesh);
+        _cold.Clear();
+    }
+
+    private void Add(in DrawItem item)
+    {
+        if (item.Material.IsTransparent || MaterialShading.IsAdditive(item.Material)) _blended.Add(item);
+        else _opaque.Add(item);
     }
 
     /// <summary>How bright unlit-by-the-effect things that should still sit in the scene's light (smoke, dust) are drawn: ambient plus half the suns.</summary>
@@ -348,6 +482,19 @@ public sealed class SceneRenderer : IDisposable
         effect.CurrentTechnique.Passes[0].Apply();
         _device.SetVertexBuffer(item.Mesh.Vertices);
         _device.Indices = item.Mesh.Indices;
+        if (item.Chunk is { } chunk)
+        {
+            // Hidden members of a merged chunk are stepped over, not merged out.
+            var runs = chunk.VisibleRuns;
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var run = runs[i];
+                _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, run.FirstIndex, run.TriangleCount);
+                Stats.DrawCalls++;
+                Stats.Triangles += run.TriangleCount;
+            }
+            return;
+        }
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, 0, item.Mesh.PrimitiveCount);
         Stats.DrawCalls++;
         Stats.Triangles += item.Mesh.PrimitiveCount;
@@ -364,7 +511,8 @@ public sealed class SceneRenderer : IDisposable
         {
             Assign(fx, used++, l.Transform.Forward.ToXna(), l.Color.Rgb() * l.Intensity);
         }
-        if (used < MaxLights && _local.Count > 0)
+        // A point light's reach says nothing across a merged tile: such chunks take the suns only.
+        if (used < MaxLights && _local.Count > 0 && item.Chunk == null)
         {
             var count = 0;
             foreach (var l in _local)

@@ -16,6 +16,19 @@ public sealed class SkyRenderer : IDisposable
     private readonly BasicEffect _effect;
     private readonly VertexPositionColor[] _vertices = new VertexPositionColor[(Rows + 1) * 2];
     private readonly short[] _indices;
+    private readonly VertexPositionColor[] _disc = new VertexPositionColor[DiscSegments * 2 + 1];
+    private readonly short[] _discIndices = new short[DiscSegments * 9];
+    private const int DiscSegments = 20;
+
+    /// <summary>Just in front of the far plane: drawn after the opaque scene, the sky fills only what nothing covers.</summary>
+    private const float Depth = 0.99999f;
+
+    private static readonly DepthStencilState BehindEverything = new()
+    {
+        DepthBufferEnable = true,
+        DepthBufferWriteEnable = false,
+        DepthBufferFunction = CompareFunction.LessEqual,
+    };
 
     public SkyRenderer(GraphicsDevice device)
     {
@@ -44,9 +57,10 @@ public sealed class SkyRenderer : IDisposable
         }
     }
 
-    /// <summary>Fills the viewport; <paramref name="invViewProjection"/> turns clip space back into world rays.</summary>
-    public void Draw(RenderSettings settings, Matrix invViewProjection, Vector3 cameraPosition)
+    /// <summary>Fills the viewport; <paramref name="viewProjection"/> places the sun, its inverse turns clip space back into world rays.</summary>
+    public void Draw(RenderSettings settings, Matrix viewProjection, Vector3 cameraPosition)
     {
+        var invViewProjection = Matrix.Invert(viewProjection);
         var top = settings.SkyTop.Rgb();
         var horizon = settings.SkyHorizon.Rgb();
         var below = settings.FogEnabled ? settings.FogColor.Rgb() : horizon;
@@ -68,14 +82,57 @@ public sealed class SkyRenderer : IDisposable
                 c = Vector3.Lerp(horizon, below, Math.Clamp(-elevation * 8f, 0f, 1f));
             }
             var col = new Color(c);
-            _vertices[r * 2] = new VertexPositionColor(new Vector3(-1f, y, 0.5f), col);
-            _vertices[r * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, 0.5f), col);
+            _vertices[r * 2] = new VertexPositionColor(new Vector3(-1f, y, Depth), col);
+            _vertices[r * 2 + 1] = new VertexPositionColor(new Vector3(1f, y, Depth), col);
         }
         _device.BlendState = BlendState.Opaque;
-        _device.DepthStencilState = DepthStencilState.None;
+        _device.DepthStencilState = BehindEverything;
         _device.RasterizerState = RasterizerState.CullNone;
         _effect.CurrentTechnique.Passes[0].Apply();
         _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertices.Length, _indices, 0, Rows * 2);
+        if (settings.SunVisible) DrawSun(settings, viewProjection, cameraPosition);
+    }
+
+    /// <summary>The sun (or moon) as a bright disc in a soft halo, added over the sky where it stands.</summary>
+    private void DrawSun(RenderSettings settings, Matrix viewProjection, Vector3 cameraPosition)
+    {
+        var dir = settings.SunDirection.ToXna();
+        if (dir.LengthSquared() < 1e-8f) return;
+        var clip = Vector4.Transform(new Vector4(cameraPosition + Vector3.Normalize(dir) * 10f, 1f), viewProjection);
+        if (clip.W <= 1e-4f) return;
+        var centre = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        if (Math.Abs(centre.X) > 1.3f || Math.Abs(centre.Y) > 1.3f) return;
+        var vp = _device.Viewport;
+        var aspect = vp.Height > 0 ? vp.Width / (float)vp.Height : 1f;
+        var core = 0.035f;
+        var halo = 0.16f;
+        var colour = settings.SunColor.Rgb();
+        _disc[0] = new VertexPositionColor(new Vector3(centre, Depth), new Color(colour));
+        for (var i = 0; i < DiscSegments; i++)
+        {
+            var a = i * MathHelper.TwoPi / DiscSegments;
+            var offset = new Vector2(MathF.Cos(a) / aspect, MathF.Sin(a));
+            _disc[1 + i] = new VertexPositionColor(new Vector3(centre + offset * core, Depth), new Color(colour));
+            _disc[1 + DiscSegments + i] = new VertexPositionColor(new Vector3(centre + offset * halo, Depth), Color.Black);
+        }
+        var k = 0;
+        for (var i = 0; i < DiscSegments; i++)
+        {
+            var next = (i + 1) % DiscSegments;
+            _discIndices[k++] = 0;
+            _discIndices[k++] = (short)(1 + i);
+            _discIndices[k++] = (short)(1 + next);
+            _discIndices[k++] = (short)(1 + i);
+            _discIndices[k++] = (short)(1 + DiscSegments + i);
+            _discIndices[k++] = (short)(1 + next);
+            _discIndices[k++] = (short)(1 + next);
+            _discIndices[k++] = (short)(1 + DiscSegments + i);
+            _discIndices[k++] = (short)(1 + DiscSegments + next);
+        }
+        _device.BlendState = BlendState.Additive;
+        _effect.CurrentTechnique.Passes[0].Apply();
+        _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _disc, 0, _disc.Length, _discIndices, 0, DiscSegments * 3);
+        _device.BlendState = BlendState.Opaque;
     }
 
     public void Dispose() => _effect.Dispose();

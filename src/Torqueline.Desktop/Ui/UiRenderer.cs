@@ -240,8 +240,11 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
     private Texture2D Plain(Texture tex)
     {
         if (_plainTextures.TryGetValue(tex, out var e) && e.Version == tex.Version) return e.Gpu;
-        e.Gpu?.Dispose();
-        var gpu = new Texture2D(_device!, tex.Width, tex.Height, false, SurfaceFormat.Color);
+        // A picture redrawn while it is shown (the colour picker's square) is filled again in place.
+        var gpu = e.Gpu is { IsDisposed: false } old && old.Width == tex.Width && old.Height == tex.Height
+            ? old
+            : new Texture2D(_device!, tex.Width, tex.Height, false, SurfaceFormat.Color);
+        if (!ReferenceEquals(gpu, e.Gpu)) e.Gpu?.Dispose();
         var px = new XColor[tex.Width * tex.Height];
         for (var i = 0; i < px.Length; i++)
         {

@@ -47,6 +47,10 @@ public sealed class AiCarRecovery : Component
         _driver = GetComponent<AiControl>();
     }
 
+    protected override void OnEnable() => AiCarRoster.For(Runtime).Add(this);
+
+    protected override void OnDisable() => AiCarRoster.For(Runtime).Remove(this);
+
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
@@ -93,7 +97,7 @@ public sealed class AiCarRecovery : Component
 
     private bool SpotTaken(Vector3 spot)
     {
-        foreach (var other in Runtime.FindObjectsOfType<AiCarRecovery>())
+        foreach (var other in AiCarRoster.For(Runtime).Cars)
         {
             if (other == this) continue;
             if (Vector3.DistanceSquared(other.Transform.Position, spot) < clearance * clearance) return true;

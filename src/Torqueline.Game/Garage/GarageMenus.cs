@@ -27,4 +27,9 @@ public static class GarageMenus
     public const string TuningStance = "TuningStance";
     public const string Leds = "Leds";
     public const string WindowTint = "WindowTint";
+    public const string Stickers = "WindowStickers";
+
+    public const string Spoilers = "Spoilers";
+    public const string Hoods = "Hoods";
+    public const string RoofScoops = "RoofScoops";
 }

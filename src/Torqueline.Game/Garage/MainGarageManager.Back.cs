@@ -31,6 +31,7 @@ public sealed partial class MainGarageManager
         {
             ChangeTitle(GarageTitle);
             Hide(upgradeParent);
+            Show(carsMenuParent);
             Show(selectCarParent);
             Show(topLeftButtonsParent);
             Hide(backButtonObject);
@@ -42,8 +43,17 @@ public sealed partial class MainGarageManager
             Show(performanceBarsParent);
         }
 
+        if (currentMenu == GarageMenus.Parts)
+        {
+            // The parts menu climbs like the customization menu: a selector to the parts row, the row to the car list.
+            if (currentCustomizationMenu != GarageMenus.Main) BackFromPart();
+            else CloseParts();
+            return;
+        }
+
         if (currentMenu != GarageMenus.Visual) return;
         Hide(paintedSprite);
+        keyFocusFrame?.Owner.SetActive(false);
         var sub = currentCustomizationMenu;
         if (sub == GarageMenus.Main) BackFromVisualMain();
         else if (sub == GarageMenus.PaintMain) BackToVisualButtons(allPaintButtons, paintButtonsPivot);
@@ -56,6 +66,7 @@ public sealed partial class MainGarageManager
         else if (sub == GarageMenus.WindowTint) BackFromLeds(hideTint: true);
         else if (sub == GarageMenus.Rims) BackFromRims();
         else if (sub == GarageMenus.TuningStance) BackFromStance();
+        else if (sub == GarageMenus.Stickers) BackFromStickers();
     }
 
     /// <summary>Escape: a screen with its own way out takes it, anything else is the back action.</summary>
@@ -63,7 +74,6 @@ public sealed partial class MainGarageManager
     {
         if (currentAltMenu.Length > 0) BackButton();
         else if (currentMenu == GarageMenus.LookCar) CloseLook();
-        else if (currentMenu == GarageMenus.Parts) CloseParts();
         // The first menu keeps the state it was opened from ("Drive" when the drive menu went back to it).
         else if (firstMenuParent is { ActiveInHierarchy: true }) OpenCars();
         else if (currentMenu == GarageMenus.Drive) OpenFirstMenu();
@@ -95,6 +105,7 @@ public sealed partial class MainGarageManager
         currentMenu = GarageMenus.Garage;
         TweenCamera(-140f, cameraStartZ, 0f, 0f, 5f);
         Hide(visualParent);
+        Show(carsMenuParent);
         Show(selectCarParent);
         Show(topLeftButtonsParent);
         Hide(backButtonObject);
@@ -161,12 +172,15 @@ public sealed partial class MainGarageManager
         Hide(selectorDotsParent);
         BackToVisualMainView();
         Hide(rimSizeSetterParent);
+        Hide(installedSprite);
+        DestroyWheelPreviews();
         RebuildShownWheels();
     }
 
     private void BackFromStance()
     {
         Hide(tuningStanceParent);
+        Hide(installedSprite);
         BackToVisualMainView();
         var c = currentCarID;
         TheManager.SetSuspension(Prefs.Read(ProfileKeys.CurrentCamberValue(c)), Prefs.Read(ProfileKeys.CurrentSuspensionHeightValue(c)));

@@ -35,6 +35,7 @@ public sealed partial class MainGarageManager
         ResetOrbit();
         ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
         ShowStoredCurrentCar();
+        if (firstMenuDialog != null) firstMenuFocus = StepFocus(firstMenuButtons, firstMenuDialog, 0);
     }
 
     public void OpenCars()
@@ -91,21 +92,9 @@ public sealed partial class MainGarageManager
         currentMenu = GarageMenus.Garage;
     }
 
-    public void OpenUpgrade()
-    {
-        StoreCurrentCarID();
-        RotateCentre(-145f, x: null, z: -10f);
-        MoveCentre(new Vector3(-1f, 0.67f, 0f));
-        ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
-        Show(upgradeParent);
-        Hide(selectCarParent);
-        Hide(topLeftButtonsParent);
-        Show(backButtonObject);
-        currentMenu = GarageMenus.Upgrade;
-    }
-
     public void OpenVisual()
     {
+        EnterCarMenu();
         StoreCurrentCarID();
         ChangeTitle(VisualTitle);
         Hide(performanceDashboardParent);
@@ -122,6 +111,7 @@ public sealed partial class MainGarageManager
 
     public void OpenParts()
     {
+        EnterCarMenu();
         StoreCurrentCarID();
         ChangeTitle(PartsTitle);
         Hide(selectCarParent);
@@ -142,6 +132,7 @@ public sealed partial class MainGarageManager
         ChangeTitle(GarageTitle);
         Hide(partsParent);
         Hide(customizationPanel);
+        Show(carsMenuParent);
         Show(selectCarParent);
         Show(topLeftButtonsParent);
         Hide(backButtonObject);
@@ -150,6 +141,14 @@ public sealed partial class MainGarageManager
         RotateCentre(-145f);
         MoveCentre(carListCentre);
         currentMenu = GarageMenus.Garage;
+    }
+
+    /// <summary>The car's own menus take the screen from the first menu or the car list; leaving them returns to the car list.</summary>
+    private void EnterCarMenu()
+    {
+        Hide(firstMenuParent);
+        Hide(carsMenuParent);
+        Hide(driveParent);
     }
 
     /// <summary>Fades the title out, and after a quarter second of real time writes the new text.</summary>
@@ -173,6 +172,23 @@ public sealed partial class MainGarageManager
         ObjectTween.MoveTo(myCamera, new Vector3(cameraObjectPositionX, cameraObjectPositionY, cameraObjectPositionZ), 1f, Ease, local: true);
         ResetOrbit();
         ObjectTween.RotateTo(cameraRotatePivot, Vector3.Zero, 1f, Ease, local: true);
+    }
+
+    /// <summary>
+    /// How much further this garage's camera stands than the editors' views are given for: their
+    /// distances and offsets are scaled by it, so each view frames the same part of the car.
+    /// </summary>
+    public float editorCameraScale = 1f;
+
+    /// <summary>
+    /// An editor's view of the car, as <see cref="TweenCamera"/> takes it, at this garage's scale.
+    /// There is no sideways offset: the view steps aside from the editors' panels by itself.
+    /// </summary>
+    public void EditorCamera(float cameraCenterRotationY, float cameraObjectPositionZ, float cameraObjectPositionY, float cameraObjectPositionX,
+        float cameraCenterRotationX)
+    {
+        var k = editorCameraScale;
+        TweenCamera(cameraCenterRotationY, cameraObjectPositionZ * k, cameraObjectPositionY * k, 0f, cameraCenterRotationX);
     }
 
     public void SetActiveAllButtons(bool active)

@@ -19,6 +19,7 @@ public sealed partial class MainGarageManager
     public void CarBuy()
     {
         SetBuyQuestion(BuyCarQuestion);
+        if (buyConfirmationTitleLabel != null) buyConfirmationTitleLabel.Text = CarPurchaseTitle;
         if (buyConfirmationParent != null)
         {
             SetAlpha(buyConfirmationParent, 0f);
@@ -44,11 +45,20 @@ public sealed partial class MainGarageManager
     /// <summary>The shared confirmation's yes: in the car list it completes the purchase.</summary>
     public void ConfirmYes()
     {
-        if (currentMenu != GarageMenus.Garage && currentMenu != GarageMenus.Maps) return;
         // A second yes (a double press) must not pay twice: the confirmation is gone after the first.
         if (buyConfirmationParent is { ActiveSelf: false }) return;
-        if (currentMenu == GarageMenus.Maps) UnlockMapYes();
-        else BuyCarYes();
+        if (currentMenu is GarageMenus.Visual or GarageMenus.Parts)
+        {
+            BuyCustomizationYes();
+            return;
+        }
+        if (currentMenu == GarageMenus.Maps)
+        {
+            UnlockMapYes();
+            return;
+        }
+        if (currentMenu != GarageMenus.Garage) return;
+        BuyCarYes();
         Hide(buyConfirmationParent);
         UpdateMainLabels();
     }

@@ -152,6 +152,11 @@ public sealed partial class MainGarageManager
         }
 
         FitRims(car, record);
+        if (IsOwned(record.carID))
+        {
+            BodyParts.Fit(car, record.carID, TheManager.currentSpoilerID, TheManager.currentHoodID, TheManager.currentRoofScoopID,
+                TheManager.currentWindowStickerID);
+        }
 
         FitLedProjector(keeper);
         TheManager.brakeLightMat = Runtime.Resources.Load<Material>("BrakeLightMaterials/" + currentCarID);
@@ -240,6 +245,12 @@ public sealed partial class MainGarageManager
     /// <summary>Owned cars offer their menus and records; cars for sale show the locked panel with the price.</summary>
     private void SyncOwnershipPanels()
     {
+        // A car shown afresh starts the keys on its own action.
+        carMenuFocus = -1;
+        foreach (var o in carMenuButtons)
+        {
+            if (o.GetComponent<Button>() is { } b) b.LooksPressed = false;
+        }
         var owned = IsOwned(currentCarID);
         if (owned)
         {
@@ -356,10 +367,8 @@ public sealed partial class MainGarageManager
     /// <summary>The shown car's underglow: lit in its stored colour when the car has LEDs fitted, else off.</summary>
     public void UpdateCarLeds()
     {
-        var led = carKeeper?.ledProjector;
-        if (led == null || led.IsDestroyed) return;
         var on = IsOwned(currentCarID) && Prefs.Read(ProfileKeys.CarLedEnabled(currentCarID)) == 1;
-        led.Enabled = on;
+        LightLeds(on);
         if (on && TheManager.carLedMat != null) TheManager.carLedMat.Color = Prefs.Read(ProfileKeys.CurrentCarLedColor(currentCarID));
     }
 

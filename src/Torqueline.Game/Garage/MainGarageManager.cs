@@ -317,7 +317,12 @@ public sealed partial class MainGarageManager : Component, IMarketHost
     protected override void Update()
     {
         var input = Runtime.Input;
+        if (currentAltMenu.Length == 0 && MenuHasKeys(firstMenuParent)) FirstMenuKeys(input);
+        if (currentMenu == GarageMenus.Upgrade && currentAltMenu.Length == 0 && MenuHasKeys(upgradeParent)) UpgradeKeys(input);
+        if (currentMenu == GarageMenus.Visual && currentAltMenu.Length == 0 && MenuHasKeys(visualParent)) CustomizationKeys(input);
+        if (currentMenu == GarageMenus.Parts && currentAltMenu.Length == 0 && MenuHasKeys(partsParent)) CustomizationKeys(input);
         if (currentMenu != GarageMenus.Garage || currentAltMenu.Length > 0 || !CarListHasKeys()) return;
+        CarMenuKeys(input);
         if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight)) PressArrow(rightArrowCars);
         else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)) PressArrow(leftArrowCars);
     }
@@ -328,6 +333,14 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         if (carsMenuParent is not { ActiveInHierarchy: true }) return false;
         var top = UiSystem.Of(Runtime).TopDialog();
         return top == null || ReferenceEquals(top.Owner, carsMenuParent);
+    }
+
+    /// <summary>A menu answers its keys only while nothing (the shop, a dialog) stands over it.</summary>
+    private bool MenuHasKeys(SceneObject? menu)
+    {
+        if (menu is not { ActiveInHierarchy: true }) return false;
+        var top = UiSystem.Of(Runtime).TopDialog();
+        return top == null || ReferenceEquals(top.Owner, menu);
     }
 
     private static void PressArrow(Button? arrow)

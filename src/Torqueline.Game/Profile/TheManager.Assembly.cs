@@ -144,7 +144,11 @@ public static partial class TheManager
         for (var i = 0; i < 4; i++) currentWheelPositions[i] = i < keeper.wheelPositions.Length ? keeper.wheelPositions[i] : null;
         var built = menu ? carPartsSimple : carObject;
 
-        if (!menu) AddDrivingEffects(res);
+        if (!menu)
+        {
+            AddDrivingEffects(res);
+            BodyParts.Fit(carObject, currentCarID, currentSpoilerID, currentHoodID, currentRoofScoopID, currentWindowStickerID);
+        }
         var c = currentCarID;
         if (PrefsStore.Current.Read(ProfileKeys.CarLedEnabled(c)) == 1) FitLeds();
 

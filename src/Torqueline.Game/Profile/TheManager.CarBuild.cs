@@ -35,7 +35,7 @@ public static partial class TheManager
 
     // Shared paint, loaded for every car build.
     public static Material? carMainMaterial, hoodMat, roofMat, spoilerMat, caliperMat, windowMat, sideBackWindowMat, rimMat,
-        tireSideMat, brakeLightMat, diskMat, diskMatDiffuse, wheelsLOD, carLedMat;
+        tireSideMat, brakeLightMat, diskMat, diskMatDiffuse, wheelsLOD, carLedMat, windowStickerMat;
 
     // Performance working values.
     public static float engineTorqueToSet, maxSpeedToSet, steerHelperToSet, gearDelayToSet, turboToSet, extraNosToSet,

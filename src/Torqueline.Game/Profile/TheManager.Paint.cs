@@ -14,6 +14,7 @@ public static partial class TheManager
     public const string ReflectionGlossiness = "_ReflectionGlossiness";
     public const string Metallic = "_Metallic";
     public const string Intensity = "_Intensity";
+    public const string WindowStickerMaterial = "CarMaterials/window_sticker";
 
     public static void GetMaterials()
     {
@@ -34,6 +35,7 @@ public static partial class TheManager
         diskMatDiffuse = M("CarMaterials/diskDiffuse");
         wheelsLOD = M("CarMaterials/WheelsLOD");
         carLedMat = M("CarMaterials/carled");
+        windowStickerMat = M(WindowStickerMaterial);
     }
 
     /// <summary>Writes the stored colours and finishes of the current car into the shared materials.</summary>
@@ -80,6 +82,7 @@ public static partial class TheManager
         foreach (var (m, _, metal, _) in parts) m?.SetFloat(Metallic, p.Read(metal));
 
         if (p.Read(ProfileKeys.CarLedEnabled(c)) == 1) SetColor(carLedMat, p.Read(ProfileKeys.CurrentCarLedColor(c)));
+        SetColor(windowStickerMat, p.Read(ProfileKeys.CurrentWindowStickerColor(c)));
     }
 
     public static void SetBrakeMaterial(float emmissive) => brakeLightMat?.SetFloat(Intensity, 2f * emmissive);

@@ -7,4 +7,10 @@ public static class SoundPaths
     public const string MusicLoop = "Sounds/Music/GarageLoop";
     public const string Click = "Sounds/UI/Click";
     public const string Purchase = "Sounds/UI/Purchase";
+    public const string Upgrade = "Sounds/UI/Upgrade";
+    public const string Paint = "Sounds/UI/Paint";
+    public const string Selector = "Sounds/UI/Selector";
+
+    /// <summary>The fitting sounds a part or upgrade goes on with, one chosen at random each time.</summary>
+    public static readonly string[] Install = { "Sounds/UI/Install1", "Sounds/UI/Install2", "Sounds/UI/Install3" };
 }

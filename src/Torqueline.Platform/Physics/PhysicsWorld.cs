@@ -266,6 +266,13 @@ public sealed class PhysicsWorld : IFixedStepSystem
         jb.Position = (rootPos + Vector3.Transform(com, rootRot)).ToJ();
         pb.SyncedVersion = root.Version;
         rb?.ApplySettings();
+        // Static shapes stay out of the broad phase's per-step update (a map has thousands of
+        // them): pairs with moving bodies are still found, and a moved static body's box is
+        // refitted when its position is set.
+        if (rb == null)
+        {
+            foreach (var s in shapes) _world.DynamicTree.DeactivateProxy(s);
+        }
     }
 
     private static void SetMass(Jitter2.Dynamics.RigidBody jb, RigidBody rb, bool hasShapes)

@@ -38,7 +38,11 @@ public sealed class Material
 
     public string Shader { get; set; }
 
-    /// <summary>Draw order bucket; 3000 and above is drawn after opaque surfaces, blended.</summary>
+    /// <summary>
+    /// Draw order bucket; 3000 and above is drawn after opaque surfaces, blended. Opaque surfaces
+    /// draw by bucket, then near to far: a broad surface most things stand on (ground, roads) can
+    /// take a later bucket (2400s) so that only the pixels of it left in sight are shaded.
+    /// </summary>
     public int RenderQueue { get; set; } = 2000;
 
     public bool IsTransparent => RenderQueue >= 3000 || Shader == Shaders.Transparent;

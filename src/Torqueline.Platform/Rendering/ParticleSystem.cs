@@ -122,7 +122,7 @@ public sealed class ParticleSystem : Component
         if (!IsPlaying) return;
         PlayedTime += dt;
         if (!Looping && PlayedTime >= Duration) IsPlaying = false;
-        var rate = EmissionRate;
+        var rate = EmissionRate * Math.Clamp(Runtime.Render.ParticleScale, 0f, 1f);
         if (!(rate > 0f)) return;
         // Each particle is born at its own moment inside the frame, where the emitter was then, and
         // has lived the rest of the frame: a fast emitter lays an even trail, not a clump per frame.
@@ -170,7 +170,7 @@ public sealed class ParticleSystem : Component
     /// <param name="behind">How far behind the emitter's position now it was left since.</param>
     private void Spawn(float age, Vector3 behind)
     {
-        if (Count >= MaxParticles) return;
+        if (Count >= Math.Max(1, (int)(MaxParticles * Math.Clamp(Runtime.Render.ParticleScale, 0f, 1f)))) return;
         if (Count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
         var cone = ConeAngle * MathUtil.Deg2Rad;
         var yaw = _random.Range(-cone, cone);

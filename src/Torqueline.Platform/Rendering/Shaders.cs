@@ -17,4 +17,10 @@ public static class Shaders
 
     /// <summary>Additive glow (lamps lit, LED light, flares).</summary>
     public const string Additive = "Additive";
+
+    /// <summary>The open map's building look by day: lit and textured, as <see cref="Standard"/>.</summary>
+    public const string DiffuseCustom = "Mobile/DiffuseCustom";
+
+    /// <summary>The building look by night: the texture shines by itself (lit windows), as <see cref="Unlit"/>.</summary>
+    public const string SelfIlluminDiffuse = "Legacy Shaders/Self-Illumin/Diffuse";
 }

@@ -24,7 +24,8 @@ public sealed class GarageBackActionTests
     [InlineData("Visual", "TuningStance", "Visual", "Main")]
     [InlineData("Drive", "Main", "Drive", "Main")]
     [InlineData("LookCar", "Main", "LookCar", "Main")]
-    [InlineData("Parts", "Main", "Parts", "Main")]
+    [InlineData("Parts", "Spoilers", "Parts", "Main")]
+    [InlineData("Parts", "Main", "Garage", "Main")]
     [InlineData("Maps", "Main", "Maps", "Main")]
     public void One_press_climbs_one_level(string menu, string sub, string menuAfter, string subAfter)
     {
@@ -95,7 +96,7 @@ public sealed class GarageBackActionTests
     }
 
     [Fact]
-    public void The_look_view_and_the_parts_menu_are_left_with_escape_or_their_close_button()
+    public void The_look_view_and_the_parts_menu_are_left_with_escape_or_the_back_button()
     {
         var rig = new GarageRig();
         var g = rig.Garage;
@@ -112,7 +113,7 @@ public sealed class GarageBackActionTests
         g.OpenParts();
         rig.Frames(5);
         Assert.Equal("Parts", g.currentMenu);
-        rig.Click("partsParent/Card/CloseButton");
+        rig.Click("backButtonObject");
         rig.Frames(30);
         Assert.Equal("Garage", g.currentMenu);
         Assert.Equal("车库", g.titleLabel!.Text);

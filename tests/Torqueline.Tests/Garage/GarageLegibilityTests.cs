@@ -51,6 +51,66 @@ public sealed class GarageLegibilityTests
         ["upgrade"] = (g, _) => g.OpenUpgrade(),
         ["customization"] = (g, _) => g.OpenVisual(),
         ["parts"] = (g, _) => g.OpenParts(),
+        ["paint picker"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenPaint();
+            g.OpenFullPaint();
+            g.ColorPickerPressed();
+        },
+        ["metallic"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenMetal();
+            g.OpenFullMetal();
+            g.ChooseMetallic(g.metallicButtons[0]);
+        },
+        ["rims"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenRims();
+            g.PartSelector(true);
+        },
+        ["stance"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenTuningStance();
+        },
+        ["vinyl"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenVinyls();
+            g.OpenColorfulVinyls();
+            g.PartSelector(true);
+        },
+        ["leds"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenLeds();
+        },
+        ["tint"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenWindowTint();
+        },
+        ["sticker"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenWindowStickers();
+            g.PartSelector(true);
+        },
+        ["spoilers"] = (g, _) =>
+        {
+            g.OpenParts();
+            g.OpenSpoilers();
+            g.PartSelector(true);
+        },
+        ["customization checkout"] = (g, _) =>
+        {
+            g.OpenVisual();
+            g.OpenLeds();
+            g.ConfirmationAskCustomization();
+        },
     };
 
     public static TheoryData<string, int, int> ScreensAtSizes()
@@ -147,7 +207,7 @@ public sealed class GarageLegibilityTests
     public static TheoryData<string, int, int> ViewsAtSizes()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in new[] { "car list", "first menu", "drive menu" })
+        foreach (var screen in new[] { "car list", "first menu", "drive menu", "upgrade", "paint picker", "rims", "stance", "leds", "metallic" })
         {
             foreach (var (w, h) in Sizes) data.Add(screen, w, h);
         }

@@ -26,7 +26,7 @@ public sealed class MapMenuTests
 
     private static void Open(GarageRig rig)
     {
-        rig.Click("MenuButton3");
+        rig.Click("MapsMenuButton");
         rig.Frames(40);
         Assert.Equal(GarageMenus.Maps, rig.Garage.currentMenu);
     }

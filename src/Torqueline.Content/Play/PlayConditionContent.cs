@@ -24,15 +24,15 @@ public static class PlayConditionContent
     {
         res.RegisterPrefab(RimSparklePath, root => root.AddComponent(new ParticleSystem
         {
-            EmissionRate = 90f,
-            StartLifetime = 0.35f,
-            StartSpeed = 5f,
-            StartSize = 0.07f,
+            EmissionRate = 180f,
+            StartLifetime = 0.45f,
+            StartSpeed = 6f,
+            StartSize = 0.16f,
             EndSizeFactor = 0.3f,
-            StartColor = new Color(1f, 0.75f, 0.25f),
+            StartColor = new Color(1f, 0.8f, 0.3f),
             GravityModifier = 1f,
-            ConeAngle = 50f,
-            MaxParticles = 80,
+            ConeAngle = 60f,
+            MaxParticles = 160,
         }));
         res.RegisterPrefab(RimOuterPath, root =>
         {

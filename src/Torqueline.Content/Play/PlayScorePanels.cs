@@ -140,7 +140,7 @@ internal static class PlayScorePanels
 
     private static void GeneralCash(Widget play, MenuController mc)
     {
-        var (parent, pivot) = RisingPill(play, "generalCashParent", "generalCashPivot", new Vector2(0f, -40f), 200f, mc.DisableGeneralCash);
+        var (parent, pivot) = RisingPill(play, "generalCashParent", "generalCashPivot", new Vector2(330f, -150f), 200f, mc.DisableGeneralCash);
         UiKit.Icon(pivot, "Coin", IconKind.Coin, Anchor.Left, new Vector2(14f, 0f), 30f, UiTheme.Cash);
         mc.generalCashLabel = UiKit.Label(pivot, "generalCashLabel", "0", 28f, Anchor.Left, new Vector2(54f, 0f), new Vector2(130f, 50f), bold: true,
             color: UiTheme.Cash, align: TextAlign.Left);
@@ -150,7 +150,7 @@ internal static class PlayScorePanels
 
     private static void Diamond(Widget play, MenuController mc)
     {
-        var parent = GarageWidgets.Box(play, "diamondCollectParent", Anchor.Center, new Vector2(0f, -40f), new Vector2(200f, 200f));
+        var parent = GarageWidgets.Box(play, "diamondCollectParent", Anchor.Center, new Vector2(-330f, -110f), new Vector2(200f, 200f));
         var vortex = UiKit.Add<Sprite>(parent, "diamondVortex", Anchor.Center, Vector2.Zero, new Vector2(180f, 180f));
         vortex.Shape = SpriteShape.Ring;
         vortex.Thickness = 10f;
@@ -194,7 +194,7 @@ internal static class PlayScorePanels
 
     private static void MapCollected(Widget play, MenuController mc)
     {
-        var parent = GarageWidgets.Box(play, "mapCollectedParent", Anchor.Center, new Vector2(0f, -60f), new Vector2(360f, 120f));
+        var parent = GarageWidgets.Box(play, "mapCollectedParent", Anchor.Center, new Vector2(330f, 20f), new Vector2(360f, 120f));
         var fade = parent.Owner.AddComponent<TweenAlpha>();
         fade.From = 0f;
         fade.To = 1f;

@@ -41,7 +41,7 @@ internal static class PlayWorldPanels
     private static void Buttons(Widget play, MenuController mc)
     {
         var size = new Vector2(64f, 52f);
-        var x = UiTheme.ScreenMargin + 52f + 12f;
+        var x = UiTheme.ScreenMargin + 120f;
         var reset = UiKit.Button(play, "ResetCarButton", ResetCaption, ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(x, UiTheme.ScreenMargin), size)
             .Wire(mc.ResetCar);
         var camera = UiKit.Button(play, "CameraButton", CameraCaption, ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(x + 76f, UiTheme.ScreenMargin), size)

@@ -288,8 +288,14 @@ public sealed partial class MenuController
         {
             if (cashBonusParent.GetComponent<TweenAlpha>() is { } fade) fade.Enabled = false;
             if (bonusCashPivot?.GetComponent<TweenPosition>() is { } slide) slide.Enabled = false;
+            if (bonusCashPivot?.GetComponent<TweenAlpha>() is { } pivotFade) pivotFade.Enabled = false;
             if (cashBonusParent.GetComponent<Widget>() is { } w) w.Alpha = 1f;
-            if (bonusCashPivot?.GetComponent<Widget>() is { } pw) pw.Offset = Vector2.Zero;
+            if (bonusCashPivot?.GetComponent<Widget>() is { } pw)
+            {
+                // The last bonus slid its pill away and faded it out: it comes back whole, where it belongs.
+                pw.Offset = Vector2.Zero;
+                pw.Alpha = 1f;
+            }
             cashBonusParent.SetActive(true);
         }
         CashBonusArea();

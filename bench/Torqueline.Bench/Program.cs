@@ -29,9 +29,9 @@ public static class Program
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--map": map = Next(); break;
                 // A section is chosen here and run once every option is read, wherever it stands.
-                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--play" or "--world": only = args[i]; break;
+                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play": only = args[i]; break;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--play (only the map's display and pause figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");

@@ -87,7 +87,9 @@ internal static class GarageMapMenu
         pop.To = Vector2.One;
         pop.Duration = UiTheme.PopSeconds;
         pop.Curve = Platform.Tweening.EaseType.EaseOutBack;
-        var glow = UiKit.Add<Sprite>(card, "mapUnlockedVortex", Anchor.Top, new Vector2(0f, 28f), new Vector2(84f, 84f));
+        // The ring turns and grows about its own centre, round the check mark.
+        var ringPlace = GarageWidgets.Box(card, "VortexPlace", Anchor.Top, new Vector2(0f, 28f), new Vector2(84f, 84f));
+        var glow = UiKit.Add<Sprite>(ringPlace, "mapUnlockedVortex", Anchor.Center, Vector2.Zero, new Vector2(84f, 84f));
         glow.Shape = SpriteShape.Ring;
         glow.Thickness = 6f;
         glow.Color = UiTheme.Primary;
@@ -97,12 +99,18 @@ internal static class GarageMapMenu
         scale.From = new Vector2(0.3f, 0.3f);
         scale.To = Vector2.One;
         scale.Enabled = false;
-        UiKit.Icon(card, "Check", IconKind.Check, Anchor.Top, new Vector2(0f, 50f), 40f, UiTheme.Primary);
+        UiKit.Icon(ringPlace, "Check", IconKind.Check, Anchor.Center, Vector2.Zero, 40f, UiTheme.Primary);
         UiKit.Label(card, "Text", "地图已解锁", UiTheme.SectionSize, Anchor.Top, new Vector2(0f, 126f), new Vector2(400f, 40f), bold: true);
         var ok = UiKit.Button(card, "CloseMapUnlocked", "好的", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -22f), new Vector2(200f, 52f))
             .Wire(mgr.CloseMapUnlocked);
         dialog.DefaultButton = ok;
         dialog.BackButton = ok;
+        // The veil warms from the menu's dark to the celebration's tint as the card pops in.
+        var tint = veil.Owner.AddComponent<TweenColor>();
+        tint.From = UiTheme.Scrim;
+        tint.To = new Color(0.12f, 0.08f, 0.02f, 0.72f);
+        tint.Duration = 0.6f;
+        tint.Enabled = false;
         mgr.mapUnlockedParent = veil.Owner;
         mgr.mapUnlockedPivot = card.Owner;
         mgr.mapUnlockedBackground = veil.Owner;

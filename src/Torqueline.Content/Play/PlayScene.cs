@@ -6,6 +6,7 @@ using Torqueline.Game.Freeroam;
 using Torqueline.Game.Sounds;
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Rendering;
 using Torqueline.Platform.Ui;
 
 namespace Torqueline.Content.Play;
@@ -24,7 +25,7 @@ public static class PlayScene
         root.SetActive(false);
         var mc = root.AddComponent<MenuController>();
         gpm.menuController = mc;
-        gpm.todSky ??= gpm.Owner.GetComponent<TodSky>() ?? gpm.Owner.AddComponent<TodSky>();
+        gpm.todSky ??= gpm.Owner.GetComponent<TimeOfDay>() ?? NewSky(rt, gpm);
         SetUpWithACar(rt, gpm);
 
         mc.musicAudioSource = root.AddComponent(new AudioSource { Volume = 0.5f });
@@ -50,6 +51,14 @@ public static class PlayScene
         foreach (var b in canvas.GetComponentsInChildren<Button>(includeInactive: true)) b.Clicked.Add(mc.PlayClick);
         root.SetActive(true);
         return mc;
+    }
+
+    /// <summary>A map scene without a sky of its own gets a clock that keeps the scene's colours.</summary>
+    private static TimeOfDay NewSky(GameRuntime rt, GamePlayManager gpm)
+    {
+        var sky = new SceneObject(rt, "TodSky").AddComponent(new TimeOfDay { DrivesSceneColours = false, Sun = gpm.directionalLight });
+        sky.SetHour(TheManager.theGameHour > 0f ? TheManager.theGameHour : 12f);
+        return sky;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Torqueline.Game.Freeroam;
 /// <summary>
 /// A map's set-up, run once as the scene starts: the player's car at the start point, the event
 /// starters by how often each was won, a random cash layout, the graphics level, traffic or none,
-/// and from the first frame on the day or night look the sky asks for.
+/// and (through its <see cref="DayNightLook"/>) the day or night look the sky asks for.
 /// </summary>
 public sealed class GamePlayManager : Component
 {
@@ -18,8 +18,6 @@ public sealed class GamePlayManager : Component
     public const string OffroadResource = "Misc/OffroadParent";
     public const string DayAtlasResource = "Misc/MainBuildingAtlasDay";
     public const string NightAtlasResource = "Misc/MainBuildingAtlasNight";
-    public const string DayShader = "Mobile/DiffuseCustom";
-    public const string NightShader = "Legacy Shaders/Self-Illumin/Diffuse";
     public const int CashLayouts = 5;
 
     /// <summary>Each event kind and how many starters of it a map places.</summary>
@@ -36,7 +34,10 @@ public sealed class GamePlayManager : Component
     public SceneObject? detailAreasParent;
     public Light? directionalLight;
     public LensFlare? directinalLightLensFlare;
-    public TodSky? todSky;
+    public TimeOfDay? todSky;
+
+    /// <summary>Switches the day and night looks as the sky's clock turns (made by the set-up when the scene has none).</summary>
+    public DayNightLook? dayNightLook;
     public Material? mainBuildingMaterial;
     public Texture? mainBuildingAtlasDay, mainBuildingAtlasNight;
     public List<SceneObject> nightObjects = new();
@@ -66,6 +67,14 @@ public sealed class GamePlayManager : Component
         if (IsSetUp) return;
         IsSetUp = true;
         CollectNightObjects();
+        dayNightLook ??= Owner.GetComponent<DayNightLook>() ?? Owner.AddComponent(new DayNightLook
+        {
+            todSky = todSky,
+            mainBuildingMaterial = mainBuildingMaterial,
+            directinalLightLensFlare = directinalLightLensFlare,
+            directionalLight = directionalLight,
+            nightObjects = nightObjects,
+        });
         foreach (var area in detailAreas)
         {
             if (area.Transform.Children.Count > 0) area.Transform.Children[0].Owner.SetActive(false);
@@ -149,17 +158,9 @@ public sealed class GamePlayManager : Component
     /// <summary>The view distance, sun shadows and the car's shadow for a graphics level.</summary>
     public void ApplyGraphicsLevel(int level)
     {
-        var cam = TheManager.mainGamePlayCam;
-        var projector = TheManager.carKeeper?.shadowProjector;
-        var (far, shadows, projectorShown) = level switch
-        {
-            <= 0 => (100f, LightShadows.None, false),
-            1 => (120f, LightShadows.Soft, false),
-            _ => (140f, LightShadows.Soft, true),
-        };
-        if (cam != null) cam.FarClip = far;
-        if (directionalLight != null) directionalLight.Shadows = shadows;
-        if (projector != null) projector.Enabled = projectorShown;
+        var settings = GraphicsLevelSettings.For(level);
+        WorldView.ApplyLevel(settings, Runtime.Render, TheManager.mainGamePlayCam, directionalLight);
+        if (TheManager.carKeeper?.shadowProjector is { } projector) projector.Enabled = settings.CarShadowProjector;
     }
 
     /// <summary>The off-road area, made from its resource the first time it is asked for.</summary>
@@ -182,48 +183,5 @@ public sealed class GamePlayManager : Component
     {
         if (t.Owner.Tag == TriggerTags.NightOnly) nightObjects.Add(t.Owner);
         foreach (var c in t.Children) Collect(c);
-    }
-
-    protected override void Start()
-    {
-        if (todSky == null) return;
-        todSky.hour = TheManager.theGameHour;
-        if (todSky.IsDay) ApplyDay();
-        else ApplyNight();
-    }
-
-    protected override void Update()
-    {
-        if (directionalLight != null && directinalLightLensFlare != null) directinalLightLensFlare.Color = directionalLight.Color;
-        if (todSky == null) return;
-        if (todSky.IsNight && !nightTime) ApplyNight();
-        else if (todSky.IsDay && nightTime) ApplyDay();
-    }
-
-    public void ApplyDay()
-    {
-        nightTime = false;
-        SetLook(ref mainBuildingAtlasDay, DayAtlasResource, DayShader, 0.5f, nightShown: false);
-    }
-
-    public void ApplyNight()
-    {
-        nightTime = true;
-        SetLook(ref mainBuildingAtlasNight, NightAtlasResource, NightShader, 0.2f, nightShown: true);
-    }
-
-    private void SetLook(ref Texture? atlas, string path, string shader, float flare, bool nightShown)
-    {
-        if (atlas == null && Runtime.Resources.Exists(path)) atlas = Runtime.Resources.Load<Texture>(path);
-        if (mainBuildingMaterial != null)
-        {
-            if (atlas != null) mainBuildingMaterial.MainTexture = atlas;
-            mainBuildingMaterial.Shader = shader;
-        }
-        if (directinalLightLensFlare != null) directinalLightLensFlare.Brightness = flare;
-        foreach (var o in nightObjects)
-        {
-            if (o.IsAlive) o.SetActive(nightShown);
-        }
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class MenuController
     public void PauseGame()
     {
         if (paused || _leaving) return;
-        if (gpm?.todSky != null) TheManager.theGameHour = gpm.todSky.hour;
+        if (gpm?.todSky != null) TheManager.theGameHour = gpm.todSky.Hour;
         if (vckController != null) vckController.Enabled = false;
         topBarParent?.SetActive(true);
         TheManager.AlphaTweener(topBarParent);

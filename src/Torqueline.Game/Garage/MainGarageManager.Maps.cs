@@ -19,10 +19,6 @@ public sealed partial class MainGarageManager
 {
     public const string StartTitle = "开始";
     public const string UnlockMapQuestion = "解锁这张地图？";
-    public const string BuyCarQuestion = "购买这辆车？";
-
-    /// <summary>The shared confirmation's question; it asks about a car or a map.</summary>
-    public Label? buyTitleLabel;
 
     public Prefab? mapMenuObject;
     public List<Prefab> mapObjects = new();
@@ -198,8 +194,7 @@ public sealed partial class MainGarageManager
 
     private void SetBuyQuestion(string text)
     {
-        buyTitleLabel ??= buyConfirmationPivot?.Transform.Find("Title")?.Owner.GetComponent<Label>();
-        if (buyTitleLabel != null) buyTitleLabel.Text = text;
+        if (buyConfirmationTitleLabel != null) buyConfirmationTitleLabel.Text = text;
     }
 
     /// <summary>The price and the unlock land together, or neither does.</summary>

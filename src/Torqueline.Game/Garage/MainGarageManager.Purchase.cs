@@ -18,7 +18,6 @@ public sealed partial class MainGarageManager
 
     public void CarBuy()
     {
-        SetBuyQuestion(BuyCarQuestion);
         if (buyConfirmationTitleLabel != null) buyConfirmationTitleLabel.Text = CarPurchaseTitle;
         if (buyConfirmationParent != null)
         {
@@ -52,13 +51,9 @@ public sealed partial class MainGarageManager
             BuyCustomizationYes();
             return;
         }
-        if (currentMenu == GarageMenus.Maps)
-        {
-            UnlockMapYes();
-            return;
-        }
-        if (currentMenu != GarageMenus.Garage) return;
-        BuyCarYes();
+        if (currentMenu == GarageMenus.Maps) UnlockMapYes();
+        else if (currentMenu == GarageMenus.Garage) BuyCarYes();
+        else return;
         Hide(buyConfirmationParent);
         UpdateMainLabels();
     }

@@ -22,6 +22,17 @@ public sealed class CarCollisionTests
         return o;
     }
 
+    [Fact]
+    public void Every_car_model_carries_the_handler_which_the_garage_switches_off_and_the_map_hands_to_its_controller()
+    {
+        Assert.True(Car.Enabled);
+        Assert.Same(TheManager.carObject!.GetComponent<CarCollision>(), Car);
+        Assert.Same(_rig.Play, Car.menuController);
+        var garage = new Garage.GarageRig();
+        Assert.NotEmpty(garage.Garage.cars);
+        Assert.All(garage.Garage.cars, car => Assert.False(car.GetComponent<CarCollision>()!.Enabled));
+    }
+
     public static TheoryData<int[], bool, bool> Landings => new()
     {
         // wheels down each step, grounded after, landed at least once

@@ -79,7 +79,7 @@ public sealed class MapMenuTests
         rig.Frames(20);
         Assert.True(rig.Shown(g.buyConfirmationParent));
         Assert.Equal("30,000", g.buyPriceLabel!.Text);
-        Assert.Equal(MainGarageManager.UnlockMapQuestion, g.buyTitleLabel!.Text);
+        Assert.Equal(MainGarageManager.UnlockMapQuestion, g.buyConfirmationTitleLabel!.Text);
         g.ConfirmYes();
         rig.Frames(2);
         Assert.Equal(70000, rig.Cash);

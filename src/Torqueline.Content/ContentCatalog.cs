@@ -23,5 +23,6 @@ public static class ContentCatalog
         Play.PlayMiscContent.Register(runtime.Resources);
         Play.PlayConditionContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
+        Maps.MapRegistrations.Register(runtime);
     }
 }

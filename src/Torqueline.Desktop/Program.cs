@@ -41,6 +41,9 @@ public static class Program
             return 2;
         }
 
+        Content.Maps.MapSpots.Requested = options.Spot ?? "";
+        if (options.Traffic) Game.Profile.TheManager.trafficMode = true;
+
         List<ScriptStep>? script = null;
         if (options.ScriptPath != null)
         {

@@ -8,6 +8,12 @@ public sealed class HostOptions
     /// <summary>The scene to start in; null means the first scene of the build list.</summary>
     public string? Scene { get; set; }
 
+    /// <summary>The named spot a map scene starts at ("city", "port", "above" …); null for the map's own start.</summary>
+    public string? Spot { get; set; }
+
+    /// <summary>Drive the map with traffic, as the drive menu's traffic button does.</summary>
+    public bool Traffic { get; set; }
+
     /// <summary>Quit after this many frames have been drawn; null runs until the player quits.</summary>
     public int? Frames { get; set; }
 

@@ -14,6 +14,10 @@ public static class OptionTable
             (o, v) => { o.ProfilePath = v; return string.IsNullOrWhiteSpace(v) ? "--profile needs a path" : null; }),
         new("--scene", "NAME", "scene to start in (default: the first scene of the build list)",
             (o, v) => { o.Scene = v; return string.IsNullOrWhiteSpace(v) ? "--scene needs a name" : null; }),
+        new("--spot", "NAME", "start a map scene at a named spot (city, port, airport, countryside, jump, above; the other maps have their own)",
+            (o, v) => { o.Spot = v; return string.IsNullOrWhiteSpace(v) ? "--spot needs a name" : null; }),
+        new("--traffic", null, "drive a map with traffic, as the drive menu's traffic button does",
+            (o, _) => { o.Traffic = true; return null; }),
         new("--frames", "N", "quit after N frames", (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
 
@@ -8,8 +9,8 @@ namespace Torqueline.Game.AiCars;
 /// Puts a computer car back on its route when it cannot carry on by itself: stuck (hardly moving
 /// for some seconds while its driver wants to go), lying on its side or roof, or with a pose that
 /// is no longer a number. The car is set down on the route at its progress point, behind its
-/// target, facing along the route, at rest; a spot already taken by another car is passed over
-/// for one further back.
+/// target, facing along the route, at rest; a spot already taken by another car (a computer car
+/// or the player's) is passed over for one further back.
 /// </summary>
 public sealed class AiCarRecovery : Component
 {
@@ -95,6 +96,7 @@ public sealed class AiCarRecovery : Component
         Recoveries++;
     }
 
+    /// <summary>Another computer car or the player's car stands within the clearance of the spot.</summary>
     private bool SpotTaken(Vector3 spot)
     {
         foreach (var other in AiCarRoster.For(Runtime).Cars)
@@ -102,7 +104,9 @@ public sealed class AiCarRecovery : Component
             if (other == this) continue;
             if (Vector3.DistanceSquared(other.Transform.Position, spot) < clearance * clearance) return true;
         }
-        return false;
+        // The player's car is the one driven through the vehicle controller.
+        var player = TheManager.vck_controller;
+        return player != null && player.IsActiveAndEnabled && Vector3.DistanceSquared(player.Transform.Position, spot) < clearance * clearance;
     }
 
     private bool PoseIsFinite() =>

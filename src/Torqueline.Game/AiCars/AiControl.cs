@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Physics;
+using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.AiCars;
 
@@ -8,7 +9,7 @@ namespace Torqueline.Game.AiCars;
 /// Drives a computer car at a moving target (normally the one its progress tracker keeps ahead
 /// on the route): a wanted speed that drops when caution is called for, throttle or brake from
 /// the gap to it, steering from the target's bearing, slow random wander on both, and a short
-/// swerve (and, for a car ahead, a slowdown) after touching another computer car.
+/// swerve (and, for a car ahead, a slowdown) after touching another car, computer-driven or the player's.
 /// </summary>
 public sealed partial class AiControl : Component
 {
@@ -143,11 +144,14 @@ public sealed partial class AiControl : Component
         _avoidPathOffset = DriverRules.AvoidPathOffset(Transform.InverseTransformPoint(otherPosition), _lateralWanderDistance);
     }
 
-    /// <summary>The body object of another computer car behind a contact, or null for anything else.</summary>
+    /// <summary>
+    /// The body object of another car behind a contact (a computer car or the player's), or null
+    /// for anything else: a driver gets out of the player's way as it does out of another computer car's.
+    /// </summary>
     private SceneObject? OtherCar(SceneObject? touched)
     {
         var body = touched?.GetComponentInParent<RigidBody>();
         if (body == null || body.Owner == Owner) return null;
-        return body.GetComponent<CarEngine>() != null ? body.Owner : null;
+        return body.GetComponent<CarEngine>() != null || body.GetComponent<VehicleController>() != null ? body.Owner : null;
     }
 }

@@ -36,7 +36,7 @@ public sealed class GamePlayManager : Component
     public LensFlare? directinalLightLensFlare;
     public TimeOfDay? todSky;
 
-    /// <summary>Switches the day and night looks as the sky's clock turns (made by the set-up when the scene has none).</summary>
+    /// <summary>Switches the day and night looks as the sky's clock turns, on maps whose clock runs.</summary>
     public DayNightLook? dayNightLook;
     public Material? mainBuildingMaterial;
     public Texture? mainBuildingAtlasDay, mainBuildingAtlasNight;
@@ -67,14 +67,8 @@ public sealed class GamePlayManager : Component
         if (IsSetUp) return;
         IsSetUp = true;
         CollectNightObjects();
-        dayNightLook ??= Owner.GetComponent<DayNightLook>() ?? Owner.AddComponent(new DayNightLook
-        {
-            todSky = todSky,
-            mainBuildingMaterial = mainBuildingMaterial,
-            directinalLightLensFlare = directinalLightLensFlare,
-            directionalLight = directionalLight,
-            nightObjects = nightObjects,
-        });
+        // A map whose clock runs carries its own day and night look; one held at an hour keeps its look.
+        dayNightLook ??= Owner.GetComponent<DayNightLook>();
         foreach (var area in detailAreas)
         {
             if (area.Transform.Children.Count > 0) area.Transform.Children[0].Owner.SetActive(false);

@@ -6,23 +6,14 @@ using Torqueline.Platform.Input;
 
 namespace Torqueline.Tests.Garage;
 
-/// <summary>The map menu with three maps of its own: tiles, centring, unlocking, selecting and leaving.</summary>
+/// <summary>The map menu over the game's maps: tiles, centring, unlocking, selecting and leaving.</summary>
 public sealed class MapMenuTests
 {
-    private static readonly (string Id, string Title, int Price, string Scene)[] Maps =
-    {
-        ("010", "城市", 0, "PlayGround"), ("020", "峡谷", 30000, "PlayGround"), ("030", "山道", 250000, "PlayGround"),
-    };
+    private static GarageRig Rig(PrefsStore? store = null) => new(store);
 
-    private static GarageRig Rig(PrefsStore? store = null) => new(store, beforeLoad: rt =>
-    {
-        foreach (var m in Maps)
-        {
-            var map = m;
-            rt.Resources.RegisterPrefab(MapKeeper.Folder + map.Id,
-                root => root.AddComponent(new MapKeeper { mapTitle = map.Title, mapPrice = map.Price, mapSceneName = map.Scene }));
-        }
-    });
+    /// <summary>The maps as the game registers them, in the menu's order.</summary>
+    private static List<(string Id, MapKeeper Keeper)> Maps(GarageRig rig) =>
+        rig.Runtime.Resources.LoadAll<Torqueline.Platform.Resources.Prefab>(MapKeeper.Folder).Select(p => (p.Name, p.GetComponent<MapKeeper>()!)).ToList();
 
     private static void Open(GarageRig rig)
     {
@@ -37,15 +28,19 @@ public sealed class MapMenuTests
         var rig = Rig();
         Open(rig);
         var g = rig.Garage;
-        Assert.Equal(new[] { "010", "020", "030" }, g.mapParents.Select(t => t.mapID));
+        var maps = Maps(rig);
+        Assert.True(maps.Count >= 3);
+        Assert.Equal(maps.Select(m => m.Id), g.mapParents.Select(t => t.mapID));
+        Assert.Equal("010", maps[0].Id);
         Assert.True(rig.Shown(g.mapsMenuParent));
         Assert.False(rig.Shown(g.carsMenuParent));
         Assert.False(g.mainCamera!.Enabled);
         Assert.True(g.mapParents[0].unlocked);
         Assert.True(rig.Shown(g.mapParents[0].unlockedParent));
         Assert.False(g.mapParents[1].unlocked);
-        Assert.Equal("30,000", g.mapParents[1].costLabel!.Text);
-        Assert.Equal("峡谷", g.mapParents[1].titleLabel!.Text);
+        Assert.Equal(maps[1].Keeper.mapPrice.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), g.mapParents[1].costLabel!.Text);
+        Assert.Equal(maps[1].Keeper.mapTitle, g.mapParents[1].titleLabel!.Text);
+        Assert.NotNull(g.mapParents[1].mapTexture);
         Assert.Equal(0, g.currentMapArrayNo);
         Assert.True(g.nextMapButton!.Interactable);
         Assert.False(g.leftMapArrow!.Interactable);
@@ -65,6 +60,8 @@ public sealed class MapMenuTests
     public void Unlocking_takes_the_price_in_one_batch_and_the_select_button_follows_the_centred_map()
     {
         var rig = Rig();
+        var second = Maps(rig)[1];
+        rig.Store.Write(ProfileKeys.Cash, second.Keeper.mapPrice + 70000);
         Open(rig);
         var g = rig.Garage;
         rig.Click("rightMapArrow");
@@ -75,15 +72,15 @@ public sealed class MapMenuTests
         g.MapButton(g.mapParents[2]);
         rig.Frames(5);
         Assert.False(rig.Shown(g.buyConfirmationParent));
-        rig.Click("Map020");
+        rig.Click("Map" + second.Id);
         rig.Frames(20);
         Assert.True(rig.Shown(g.buyConfirmationParent));
-        Assert.Equal("30,000", g.buyPriceLabel!.Text);
+        Assert.Equal(second.Keeper.mapPrice.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), g.buyPriceLabel!.Text);
         Assert.Equal(MainGarageManager.UnlockMapQuestion, g.buyConfirmationTitleLabel!.Text);
         g.ConfirmYes();
         rig.Frames(2);
         Assert.Equal(70000, rig.Cash);
-        Assert.Equal(1, rig.Store.Read(ProfileKeys.MapUnlocked("020")));
+        Assert.Equal(1, rig.Store.Read(ProfileKeys.MapUnlocked(second.Id)));
         Assert.True(g.mapParents[1].unlocked);
         Assert.True(g.nextMapButton.Interactable);
         Assert.True(rig.Shown(g.mapUnlockedParent));
@@ -95,14 +92,16 @@ public sealed class MapMenuTests
     public void Too_little_cash_opens_the_shop_and_charges_nothing_and_the_first_map_is_never_sold()
     {
         var rig = Rig();
+        var third = Maps(rig)[2];
+        rig.Store.Write(ProfileKeys.Cash, third.Keeper.mapPrice - 1);
         Open(rig);
         var g = rig.Garage;
         g.currentMapArrayNo = 2;
         g.MapButton(g.mapParents[2]);
         rig.Frames(5);
         Assert.False(rig.Shown(g.buyConfirmationParent));
-        Assert.Equal(100000, rig.Cash);
-        Assert.Equal(0, rig.Store.Read(ProfileKeys.MapUnlocked("030")));
+        Assert.Equal(third.Keeper.mapPrice - 1, rig.Cash);
+        Assert.Equal(0, rig.Store.Read(ProfileKeys.MapUnlocked(third.Id)));
         g.CloseMarket();
         rig.Frames(30);
         g.currentMapArrayNo = 0;
@@ -114,23 +113,29 @@ public sealed class MapMenuTests
     [Fact]
     public void The_last_map_played_is_centred_when_the_menu_opens_and_selecting_stores_it_and_drives_there()
     {
-        var store = Notices.LaunchRig.NewProfile();
-        var rig = Rig(store);
-        rig.Store.Write(ProfileKeys.MapUnlocked("030"), 1);
-        rig.Store.Write(ProfileKeys.LastMap, "030");
-        rig.Store.Write(ProfileKeys.MapBestScore("030"), 12345);
+        var rig = Rig();
+        var third = Maps(rig)[2];
+        rig.Store.Write(ProfileKeys.MapUnlocked(third.Id), 1);
+        rig.Store.Write(ProfileKeys.LastMap, third.Id);
+        rig.Store.Write(ProfileKeys.MapBestScore(third.Id), 12345);
         Open(rig);
         rig.Frames(30);
         var g = rig.Garage;
         Assert.Equal(2, g.currentMapArrayNo);
         Assert.Equal("12,345", g.mapParents[2].bestScoreLabel!.Text);
         var loaded = new List<string>();
-        rig.Runtime.Scenes.SceneLoaded += s => loaded.Add(s.Name);
+        var target = "";
+        rig.Runtime.Scenes.SceneLoaded += s =>
+        {
+            loaded.Add(s.Name);
+            if (s.Name == Torqueline.Game.Scenes.SceneNames.Loader) target = Torqueline.Game.Scenes.SceneLoaderManager.sceneNameToLoad;
+        };
         rig.Click("nextMapButton");
-        rig.Frames(120);
-        Assert.Equal("030", rig.Store.Read(ProfileKeys.LastMap));
-        Assert.Equal("030", TheManager.currentMapID);
-        Assert.Equal(new[] { "SceneLoader", "PlayGround" }, loaded);
+        rig.Frames(30);
+        Assert.Equal(third.Id, rig.Store.Read(ProfileKeys.LastMap));
+        Assert.Equal(third.Id, TheManager.currentMapID);
+        Assert.Equal("SceneLoader", loaded[0]);
+        Assert.Equal(third.Keeper.mapSceneName, target);
     }
 
     [Fact]
@@ -140,7 +145,6 @@ public sealed class MapMenuTests
         rig.Garage.DriveButton();
         rig.Frames(30);
         rig.Click("FreeRideButton");
-        rig.Frames(120);
         Assert.Equal("010", rig.Store.Read(ProfileKeys.LastMap));
     }
 

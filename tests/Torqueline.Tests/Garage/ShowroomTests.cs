@@ -253,7 +253,7 @@ public sealed class ShowroomTests
     }
 
     [Fact]
-    public void The_drive_buttons_go_through_the_loading_scene_to_the_map_with_the_shown_car()
+    public void The_drive_buttons_go_through_the_loading_scene_to_the_open_map_with_the_shown_car()
     {
         var rig = new GarageRig();
         var g = rig.Garage;
@@ -262,10 +262,10 @@ public sealed class ShowroomTests
         g.DriveButton();
         rig.Frames(30);
         Assert.Equal("Drive", g.currentMenu);
-        Assert.Equal("PlayGround", g.DriveTarget());
+        Assert.Equal("Freeroam", g.DriveTarget());
         rig.Click("FreeRideButton");
         rig.Frames(120);
-        Assert.Equal(new[] { "SceneLoader", "PlayGround" }, loaded);
+        Assert.Equal(new[] { "SceneLoader", "Freeroam" }, loaded);
         Assert.Equal("010", TheManager.currentCarID);
         Assert.False(TheManager.trafficMode);
     }

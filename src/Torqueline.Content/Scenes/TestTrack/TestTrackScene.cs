@@ -55,7 +55,7 @@ public static class TestTrackScene
     /// The profile's current car through the car build; a profile with no playable car yet gets
     /// the starter car in its stock look from a profile in memory, and the player's stays untouched.
     /// </summary>
-    private static VehicleController? BuildPlayerCar(GameRuntime rt, Transform start)
+    internal static VehicleController? BuildPlayerCar(GameRuntime rt, Transform start)
     {
         var profile = PrefsStore.Current;
         var stand = StockCarProfile.HasPlayableCar(profile, rt) ? null : StarterProfile(rt);

@@ -10,7 +10,7 @@ namespace Torqueline.Content.Maps;
 /// <summary>
 /// The practice map's free-roam places: a kicker on the main straight after the booster, a diamond
 /// and a map piece beyond it, a cash bonus stretch, tire and repair pickups, a pond that sends the
-/// car back to the start, a zone without gravity behind the start and a car-shop door on the start line.
+/// car back to the start, a zone without gravity behind the start and a car-shop door just behind the start.
 /// </summary>
 internal static class PlayGroundRewards
 {
@@ -36,7 +36,7 @@ internal static class PlayGroundRewards
         Interactive(rt, "NoGravityZone", NoGravityCentre, new Vector3(14f, 12f, 22f), nameof(MenuController.EnterNoGravityZone),
             nameof(MenuController.ExitNoGravityZone), new Color(0.5f, 0.3f, 1f, 0.15f));
         Pond(rt);
-        var door = Volume(rt, Game.Garage.GarageStartMenu.CarShop, TriggerTags.Shop, TrackLayout.CarStart + new Vector3(0f, 1.5f, 0f), new Vector3(6f, 3f, 6f),
+        var door = Volume(rt, Game.Garage.GarageStartMenu.CarShop, TriggerTags.Shop, TrackLayout.CarStart + new Vector3(0f, 1.5f, -9f), new Vector3(8f, 3f, 4f),
             new Color(0.2f, 0.5f, 1f, 0.25f));
         door.Name = Game.Garage.GarageStartMenu.CarShop;
     }

@@ -174,7 +174,8 @@ public sealed partial class MenuController
         if (scoreType == ScoreRules.Jump && s > bestJumpScore)
         {
             bestJumpScore = s;
-            PrefsStore.Current.Write(ProfileKeys.BestJump(TheManager.currentCarID), s);
+            // A map played without a car of the profile (a stand-in) keeps no record under an empty id.
+            if (TheManager.currentCarID.Length > 0) PrefsStore.Current.Write(ProfileKeys.BestJump(TheManager.currentCarID), s);
             ShowBestScore(s, ScoreRules.BestJumpText);
         }
         scoreToShow = 0f;
@@ -196,7 +197,7 @@ public sealed partial class MenuController
             if (s > bestDriftScore)
             {
                 bestDriftScore = s;
-                PrefsStore.Current.Write(ProfileKeys.BestDrift(TheManager.currentCarID), s);
+                    if (TheManager.currentCarID.Length > 0) PrefsStore.Current.Write(ProfileKeys.BestDrift(TheManager.currentCarID), s);
                 ShowBestScore(s, ScoreRules.BestDriftText);
             }
         }

@@ -57,7 +57,8 @@ internal static class PlayBench
     {
         var file = Path.Combine(dir, $"{name}-{run}.txt");
         File.WriteAllText(file, script);
-        var report = Program.RunGame(game, scene, size, null, Profile(dir, $"{name}-{run}"), "--script", file);
+        // A fixed step drives the same way in every run, so the two drives differ only by the display.
+        var report = Program.RunGame(game, scene, size, null, Profile(dir, $"{name}-{run}"), "--fixed-step", "--script", file);
         if (report == null) return false;
         into.AddRange(Program.FrameTimes(report.Value).Skip(WarmFrames));
         return true;

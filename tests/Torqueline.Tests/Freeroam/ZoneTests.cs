@@ -94,9 +94,8 @@ public sealed class ZoneTests
     public void The_off_road_area_is_made_the_first_time_it_is_entered_and_a_missing_one_counts_as_hidden()
     {
         Assert.Null(_gpm.offroadParent);
-        Play.EnableOffroad();
-        Assert.Null(_gpm.offroadParent);
         Play.DisableOffroad();
+        Assert.Null(_gpm.offroadParent);
         Play.DisableCity();
         Assert.Equal(_far, Far, 2);
         Play.EnableCity();

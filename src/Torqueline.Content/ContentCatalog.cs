@@ -21,6 +21,7 @@ public static class ContentCatalog
         Scenes.TestTrack.TestTrackScene.Register(runtime);
         Maps.PlayGroundScene.Register(runtime);
         Play.PlayMiscContent.Register(runtime.Resources);
+        Play.PlayConditionContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
     }

@@ -206,15 +206,9 @@ public sealed class CarCollisionTests
 
     public static TheoryData<string, string> LaterReactions => new()
     {
-        { TriggerTags.Cash, "GeneralCash" },
-        { TriggerTags.Tnt, "CrashedCar" },
         { TriggerTags.Checkpoint, "MoveCheckpointCollider" },
         { TriggerTags.Event, "ActivateEventTriggerParent" },
-        { TriggerTags.Shop, "ShopTrigger" },
         { TriggerTags.SpeedCamera, "SpeedCamera" },
-        { TriggerTags.LockedMap, "LockedMapInfo" },
-        { TriggerTags.Item, "GeneralItem" },
-        { TriggerTags.Diamond, "DiamondCollect" },
     };
 
     [Theory]

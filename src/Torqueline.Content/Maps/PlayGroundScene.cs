@@ -47,6 +47,7 @@ public static class PlayGroundScene
         point.Transform.SetPositionAndRotation(TrackLayout.CarStart, Quaternion.Identity);
         zone.AddComponent(new RestartCarPositions { restartPositions = { point.Transform } });
 
+        PlayGroundRewards.Build(rt);
         PlayScene.Attach(rt, gpm);
     }
 

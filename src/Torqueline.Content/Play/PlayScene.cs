@@ -44,6 +44,7 @@ public static class PlayScene
 
         PlayHud.Build(canvas, mc);
         PlayControls.Build(canvas, mc);
+        PlayFreeRoam.Attach(rt, canvas, mc);
         PlayEventPanels.Build(canvas, mc);
         PauseScreen.Build(canvas, mc);
         PlayHud.BuildFades(canvas, mc);

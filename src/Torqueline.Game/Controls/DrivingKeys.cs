@@ -27,6 +27,9 @@ public sealed class DrivingKeys : Component
     /// <summary>Gear up and down, for manual shifting.</summary>
     public Action? gearUp, gearDown;
 
+    /// <summary>R or the d-pad's up: put a stuck car back on its wheels; C or the pad's Y: the next camera view.</summary>
+    public Action? resetCar, changeCamera;
+
     /// <summary>Escape or the gamepad's Start while no screen is open.</summary>
     public Action? pause;
 
@@ -58,6 +61,8 @@ public sealed class DrivingKeys : Component
         Steer(steer);
         if (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.RightShoulder)) gearUp?.Invoke();
         if (input.GetKeyDown(Key.Q) || input.GetButtonDown(GamepadButton.LeftShoulder)) gearDown?.Invoke();
+        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.DPadUp)) resetCar?.Invoke();
+        if (input.GetKeyDown(Key.C) || input.GetButtonDown(GamepadButton.Y)) changeCamera?.Invoke();
     }
 
     private void Steer(float steer)

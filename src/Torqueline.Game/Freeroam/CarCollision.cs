@@ -107,7 +107,7 @@ public sealed class CarCollision : Component
         var mc = menuController;
         var tag = v.Tag;
         if (tag == TriggerTags.EventInfo && v.Transform.Parent is { } infoParent) mc?.EventInfo(infoParent.Owner);
-        if (tag == TriggerTags.Interactive && v.GetComponent<InteractiveTrigger>() is { } it) CallNamed(it.voidEnterName);
+        if (tag == TriggerTags.Interactive && v.GetComponent<InteractiveTrigger>() is { } it) CallNamed(it.voidEnterName, v);
         if (tag == TriggerTags.DestructibleProp) BreakProp(v);
         if (tag == TriggerTags.PointBox) HitBox(v, ref pointBoxRigidbody, PointBoxPath, up: true);
         if (tag == TriggerTags.AntiBox) HitBox(v, ref antiBoxRigidbody, AntiBoxPath, up: false);
@@ -152,17 +152,26 @@ public sealed class CarCollision : Component
         var mc = menuController;
         var tag = v.Tag;
         if (tag == TriggerTags.DetailArea) FirstChild(v)?.SetActive(false);
-        if (tag == TriggerTags.Interactive && v.GetComponent<InteractiveTrigger>() is { } it) CallNamed(it.voidExitName);
+        if (tag == TriggerTags.Interactive && v.GetComponent<InteractiveTrigger>() is { } it) CallNamed(it.voidExitName, v);
         if (tag == TriggerTags.Shop) mc?.ShopTrigger(v.Name, false);
         if (tag == TriggerTags.Event) mc?.CancelEventTrigger();
         if (tag == TriggerTags.SpeedBoost) StopBooster();
         if (tag == TriggerTags.LockedMap) mc?.DisableLockedMapInfo();
     }
 
-    private void CallNamed(string name)
+    /// <summary>The named operation, with the volume that named it at hand (a pickup hides itself through it).</summary>
+    private void CallNamed(string name, SceneObject volume)
     {
         if (string.IsNullOrEmpty(name) || menuController == null) return;
-        menuController.Operations.Call(name);
+        menuController.callingVolume = volume;
+        try
+        {
+            menuController.Operations.Call(name);
+        }
+        finally
+        {
+            menuController.callingVolume = null;
+        }
     }
 
     private static SceneObject? FirstChild(SceneObject v) => v.Transform.Children.Count > 0 ? v.Transform.Children[0].Owner : null;

@@ -71,11 +71,6 @@ public sealed partial class MenuController
 
     public void EnableCarSounds(bool enabledSources) => TheManager.EnableCarSounds(enabledSources);
 
-    public void UseTPSCamera()
-    {
-        if (TheManager.vck_camera != null) TheManager.vck_camera.CameraMode = Platform.Vehicle.CarCameraMode.Chase;
-    }
-
     public void DestroyFader() => faderpanel?.SetActive(false);
 
     public void DisableFaderPanel() => faderpanel?.SetActive(false);

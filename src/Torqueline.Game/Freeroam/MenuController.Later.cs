@@ -15,17 +15,16 @@ public sealed partial class MenuController
     {
         nameof(UpdateDriveKM), nameof(DisableRenderTexture), nameof(DisableMessage), nameof(DestroyFader), nameof(DisableFaderPanel),
         nameof(SaveGame), nameof(PauseGame), nameof(PlayGame),
-        // Bonus areas and scoring.
-        "CashBonusAreaEnter", "CashBonusAreaExit", "DisableScorePopup", "DisableGeneralScore", "DisableGeneralCash", "DisableMapCollected",
-        "DisableDiamond", "DisableBestScore", "DisableExtraNosLabel", "DisableEffects",
-        // Car condition.
-        "BurnedTires", "RepairCar", "CrashedCarFinished",
+        nameof(CashBonusAreaEnter), nameof(CashBonusAreaExit), nameof(DoubleScoreTrigger), nameof(TireTrigger), nameof(RepairCarTrigger),
+        nameof(RepairCar), nameof(BurnedTires), nameof(CrashedCarFinished), nameof(CollidedCar), nameof(ResetCar),
+        nameof(DisableScorePopup), nameof(DisableGeneralScore), nameof(DisableGeneralCash), nameof(DisableMapCollected), nameof(DisableDiamond),
+        nameof(DisableBestScore), nameof(DisableExtraNosLabel), nameof(DisableEffects),
+        nameof(EnableCity), nameof(DisableCity), nameof(EnablePort), nameof(DisablePort), nameof(EnableAirport), nameof(DisableAirport),
+        nameof(EnableOffroad), nameof(DisableOffroad), nameof(ActivateTerrain), nameof(DisableTerrain), nameof(ActivateCityProps), nameof(DisableCityProps),
+        nameof(EnterNoGravityZone), nameof(ExitNoGravityZone), nameof(DisableGravityEffect), nameof(AudioReverbZoneEnter), nameof(AudioReverbZoneExit),
+        nameof(UnlockMapLocked), nameof(OpenMarket), nameof(ChangeCamera),
         // Event courses.
         nameof(FalledFromParkour), nameof(ActivateReturnParkourAdvisor), nameof(DisableReturnParkourAdvisor),
-        // Zones: map areas, gravity and reverb.
-        "EnableCity", "DisableCity", "EnablePort", "DisablePort", "EnableAirport", "DisableAirport", "EnableOffroad", "DisableOffroad",
-        "ActivateTerrain", "DisableTerrain", "ActivateCityProps", "DisableCityProps", "EnterNoGravityZone", "ExitNoGravityZone",
-        "DisableGravityEffect", "AudioReverbZoneEnter", "AudioReverbZoneExit",
     };
 
     private void DefineOperations()
@@ -39,6 +38,7 @@ public sealed partial class MenuController
         ops.Define(nameof(SaveGame), SaveGame);
         ops.Define(nameof(PauseGame), PauseGame);
         ops.Define(nameof(PlayGame), PlayGame);
+        DefineFreeRoamOperations(ops);
         DefineEventOperations(ops);
         foreach (var name in NamedOperations)
         {
@@ -50,25 +50,4 @@ public sealed partial class MenuController
 
     private void NotBuilt(string operation) =>
         Log.Once("play:notbuilt:" + operation, LogLevel.Info, $"The play controller's '{operation}' is not built yet; the map called it and nothing happened");
-
-    public void ShopTrigger(string shopName, bool stayingInside) => NotBuilt(nameof(ShopTrigger));
-
-    public void CrashedCar(float intensity) => NotBuilt(nameof(CrashedCar));
-
-    public void FinishedScore() => NotBuilt(nameof(FinishedScore));
-
-    public void RestartZone(Transform restartTransform) => NotBuilt(nameof(RestartZone));
-
-    public void GeneralCash(int cash) => NotBuilt(nameof(GeneralCash));
-
-    public void GeneralItem(string itemType, string itemID) => NotBuilt(nameof(GeneralItem));
-
-    public void DiamondCollect(string diamondID) => NotBuilt(nameof(DiamondCollect));
-
-    public void LockedMapInfo(string mapName) => NotBuilt(nameof(LockedMapInfo));
-
-    public void DisableLockedMapInfo() => NotBuilt(nameof(DisableLockedMapInfo));
-
-    /// <summary>Jump and drift scoring run each frame once they are built.</summary>
-    private void JumpAndDrift() { }
 }

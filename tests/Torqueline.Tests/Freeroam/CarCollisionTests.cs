@@ -204,37 +204,27 @@ public sealed class CarCollisionTests
         }
     }
 
-    public static TheoryData<string, string> LaterReactions => new()
+    [Fact]
+    public void Event_and_speed_camera_volumes_hand_their_data_to_the_play_controller()
     {
-        { TriggerTags.Cash, "GeneralCash" },
-        { TriggerTags.Tnt, "CrashedCar" },
-        { TriggerTags.Shop, "ShopTrigger" },
-        { TriggerTags.LockedMap, "LockedMapInfo" },
-        { TriggerTags.Item, "GeneralItem" },
-        { TriggerTags.Diamond, "DiamondCollect" },
-    };
+        var mc = _rig.Play;
+        var ev = Volume(TriggerTags.Event, new Vector3(300f, 0f, 0f));
+        var data = ev.AddComponent(new EventProperties { eventType = "TimeTrial", eventNo = "0", winCash = 700 });
+        Car.EnterVolume(ev);
+        Assert.Same(data, mc.eventProperties);
+        Assert.True(_rig.Shown(mc.eventTriggerParent));
+        Car.ExitVolume(ev);
+        Assert.False(_rig.Shown(mc.eventTriggerParent));
 
-    [Theory]
-    [MemberData(nameof(LaterReactions))]
-    public void Every_tag_reaches_its_play_controller_operation_even_before_that_is_built(string tag, string operation)
-    {
-        var log = new MemoryLogSink();
-        Log.ResetOnce();
-        Log.AddSink(log);
-        try
-        {
-            var v = Volume(tag, new Vector3(300f, 0f, 0f));
-            v.AddComponent<ItemProperties>();
-            v.AddComponent<DiamondProperties>();
-            v.AddComponent<LockedMapKeeper>();
-            v.AddComponent<EventProperties>();
-            Car.EnterVolume(v);
-            Assert.Contains(log.Lines, l => l.Message.Contains("'" + operation + "'", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        var cam = Volume(TriggerTags.SpeedCamera, new Vector3(320f, 0f, 0f));
+        var camData = cam.AddComponent(new EventProperties { eventType = "SpeedCamera", eventNo = "0", cashReward = 900 });
+        cam.AddComponent(new SpeedCameraKeeper { requiredSpeed = 80f });
+        Car.EnterVolume(cam);
+        Assert.Same(camData, mc.eventProperties);
+        Assert.Equal(80f, mc.requiredSpeed);
+        Assert.Equal(900, mc.currentReward);
+        // The car stands still: below the speed cameras notice, so nothing is shown.
+        Assert.False(_rig.Shown(mc.tooSlowParent));
     }
 
     [Fact]

@@ -24,6 +24,14 @@ internal static class PlayEventContent
     public static readonly Vector3 TrialStart = new(0f, 0.05f, -98f);
     public static readonly Vector3 CameraAt = new(0f, 0f, 110f);
 
+    /// <summary>The drift run starts on the west straight heading south; its checkpoints run from there round the south turn.</summary>
+    public static readonly Vector3 DriftStart = new(-80f, 0.05f, 100f);
+
+    /// <summary>Drift points a run needs at each level, through the same checkpoints.</summary>
+    public static readonly int[] DriftTargets = { 150, 300, 500, 800, 1200 };
+
+    private static readonly Vector2[] DriftPoints = { new(0f, 70f), new(0f, 150f), new(0f, 230f), new(-30f, 278f) };
+
     public static readonly TrialLevel[] Trials =
     {
         new(new[] { new Vector2(0f, -30f), new Vector2(0f, 40f), new Vector2(0f, 110f) }, 40f, 0, 5000, 1000),
@@ -52,6 +60,13 @@ internal static class PlayEventContent
             var c = Cameras[level];
             res.RegisterPrefab(GamePlayManager.StarterPath(EventRules.SpeedCamera, level, 0), root => SpeedCameraStarter(root, c));
         }
+        for (var level = 0; level < DriftTargets.Length; level++)
+        {
+            var target = DriftTargets[level];
+            res.RegisterPrefab(GamePlayManager.StarterPath(EventRules.DriftExtreme, level, 0), root => DriftStarter(root, target, level));
+            res.RegisterPrefab(EventRules.CoursePath(EventRules.DriftExtreme, level, "0")!, root => LocalCourse(root, DriftPoints));
+        }
+        res.RegisterPrefab(MenuController.DriftMarkerPath, root => Marker(root, new Color(0f, 1f, 0.1f, 0.2f)));
         res.RegisterPrefab(MenuController.CheckpointMarkerPath, root => Marker(root, new Color(0f, 1f, 1f, 0.2f)));
         res.RegisterPrefab(MenuController.ParkourMarkerPath, root => Marker(root, new Color(0.3f, 0f, 1f, 0.2f)));
         res.RegisterPrefab(TimerObject.PrefabPath, root => root.AddComponent<TimerObject>());
@@ -69,6 +84,21 @@ internal static class PlayEventContent
         });
         volume.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 16f), IsTrigger = true });
         Ring(root, new Color(0.1f, 0.85f, 1f, 0.45f));
+    }
+
+    private static void DriftStarter(SceneObject root, int target, int level)
+    {
+        root.Name = "DriftStarter" + level.ToString(CultureInfo.InvariantCulture);
+        root.Transform.SetPositionAndRotation(DriftStart, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var volume = new SceneObject("EventVolume", root.Transform) { Tag = TriggerTags.Event };
+        volume.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        volume.AddComponent(new EventProperties
+        {
+            eventType = EventRules.DriftExtreme, eventNo = "0", requiredPointsToComplete = target, driftCheckpointMode = true,
+            winCash = 4000 + 2000 * level, loseCash = 800 + 400 * level,
+        });
+        volume.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 16f), IsTrigger = true });
+        Ring(root, new Color(0.2f, 1f, 0.3f, 0.4f));
     }
 
     private static void SpeedCameraStarter(SceneObject root, CameraLevel c)
@@ -103,15 +133,19 @@ internal static class PlayEventContent
         beam.AddComponent(new MeshRenderer { Mesh = MeshBuilder.CreateCylinder(3f, 12f, 20), Material = new Material("StarterBeam", Shaders.Transparent) { Color = colour } });
     }
 
-    private static void Course(SceneObject root, Vector2[] points)
+    private static void Course(SceneObject root, Vector2[] points) =>
+        LocalCourse(root, points.Select(p => new Vector2(p.X - TrialStart.X, p.Y - TrialStart.Z)).ToArray());
+
+    /// <summary>Checkpoints in the starter's own frame: x to its right, z ahead of it.</summary>
+    private static void LocalCourse(SceneObject root, Vector2[] points)
     {
         var keeper = root.AddComponent<CheckPointKeeper>();
         for (var i = 0; i < points.Length; i++)
         {
             var cp = new SceneObject("Checkpoint" + i.ToString(CultureInfo.InvariantCulture), root.Transform);
             // Laid out from the starter: the course is placed where the starter stands, facing its way.
-            var p = new Vector3(points[i].X - TrialStart.X, 0.05f, points[i].Y - TrialStart.Z);
-            var next = i + 1 < points.Length ? new Vector3(points[i + 1].X - TrialStart.X, 0.05f, points[i + 1].Y - TrialStart.Z) : p + Vector3.UnitZ;
+            var p = new Vector3(points[i].X, 0.05f, points[i].Y);
+            var next = i + 1 < points.Length ? new Vector3(points[i + 1].X, 0.05f, points[i + 1].Y) : p + Vector3.UnitZ;
             var dir = next - p with { Y = 0f };
             var yaw = dir.LengthSquared() > 1e-4f ? MathF.Atan2(dir.X, dir.Z) : 0f;
             cp.Transform.LocalPosition = p;

@@ -145,6 +145,33 @@ internal static class PlayEventPanels
         popup.Owner.SetActive(false);
         show.Owner.SetActive(false);
 
+        var drift = UiKit.Panel(play, "driftExtremeDashboardParent", Anchor.Top, new Vector2(0f, UiTheme.ScreenMargin), new Vector2(420f, 110f), UiTheme.PanelBackground, 12f);
+        drift.BlocksPointer = false;
+        mc.driftExtremeDashboardParent = drift.Owner;
+        UiKit.Label(drift, "Title", "漂移", UiTheme.SmallSize, Anchor.TopLeft, new Vector2(16f, 8f), new Vector2(160f, 22f), color: UiTheme.TextSecondary, align: TextAlign.Left);
+        var time = GarageWidgets.Box(drift, "driftExtremeTimeParent", Anchor.TopLeft, new Vector2(16f, 32f), new Vector2(200f, 40f));
+        mc.driftExtremeTimerLabel = UiKit.Label(time, "driftExtremeTimerLabel", "00:00:00", 30f, Anchor.Left, Vector2.Zero, new Vector2(200f, 40f), bold: true, align: TextAlign.Left);
+        mc.driftExtremeTimeParent = time.Owner;
+        var cps = GarageWidgets.Box(drift, "driftExtremeCheckpointParent", Anchor.TopLeft, new Vector2(16f, 32f), new Vector2(200f, 40f));
+        mc.driftCurrentCheckpointLabel = UiKit.Label(cps, "driftCurrentCheckpointLabel", "0", 30f, Anchor.Left, Vector2.Zero, new Vector2(50f, 40f), bold: true, color: UiTheme.Primary);
+        UiKit.Label(cps, "Slash", "/", 26f, Anchor.Left, new Vector2(52f, 0f), new Vector2(20f, 40f));
+        mc.driftTotalCheckpointsLabel = UiKit.Label(cps, "driftTotalCheckpointsLabel", "0", 30f, Anchor.Left, new Vector2(76f, 0f), new Vector2(50f, 40f), bold: true);
+        mc.driftExtremeCheckpointParent = cps.Owner;
+        mc.driftExtremeCurrentPointsLabel = UiKit.Label(drift, "driftExtremeCurrentPointsLabel", "0", 26f, Anchor.TopRight, new Vector2(-110f, 32f), new Vector2(120f, 40f), bold: true);
+        mc.driftExtremeRequiredPointsLabel = UiKit.Label(drift, "driftExtremeRequiredPointsLabel", "0", 26f, Anchor.TopRight, new Vector2(-16f, 32f), new Vector2(100f, 40f));
+        mc.driftExtremeSlider = UiKit.Add<Slider>(drift, "driftExtremeSlider", Anchor.Bottom, new Vector2(0f, -14f), new Vector2(380f, 16f));
+        mc.driftExtremeSlider.Interactable = false;
+        drift.Owner.SetActive(false);
+        var wrong = GarageWidgets.Box(play, "wrongWayParent", Anchor.Center, new Vector2(0f, -120f), new Vector2(400f, 60f));
+        UiKit.Label(wrong, "Text", "方向错误！", 44f, Anchor.Center, Vector2.Zero, new Vector2(400f, 60f), bold: true, color: UiTheme.Warning);
+        mc.wrongWayParent = wrong.Owner;
+        wrong.Owner.SetActive(false);
+        var dd = GarageWidgets.Box(play, "doubleDriftParent", Anchor.Top, new Vector2(0f, 140f), new Vector2(300f, 30f));
+        mc.doubleDriftSlider = UiKit.Add<Slider>(dd, "doubleDriftSlider", Anchor.Center, Vector2.Zero, new Vector2(300f, 14f));
+        mc.doubleDriftSlider.Interactable = false;
+        mc.doubleDriftParent = dd.Owner;
+        dd.Owner.SetActive(false);
+
         var parkour = UiKit.Panel(play, "parkourDashboardParent", Anchor.Top, new Vector2(0f, UiTheme.ScreenMargin), new Vector2(300f, 70f), UiTheme.PanelBackground, 12f);
         parkour.BlocksPointer = false;
         UiKit.Label(parkour, "Title", "跑酷挑战", UiTheme.SmallSize, Anchor.Left, new Vector2(16f, 0f), new Vector2(120f, 22f), color: UiTheme.TextSecondary,
@@ -157,6 +184,7 @@ internal static class PlayEventPanels
         var extras = GarageWidgets.Box(play, "EventExtras", Anchor.TopRight, new Vector2(-UiTheme.ScreenMargin, 80f), new Vector2(200f, 180f));
         mc.extraTimeTrialButton = Extra(extras, "extraTimeTrialButton", "+5 秒", 0f, mc.ExtraTime, out mc.extraTimeTimeLabel);
         mc.extraTimeSmashButton = Extra(extras, "extraTimeSmashButton", "+5 秒", 0f, mc.ExtraTimeSmash, out mc.extraTimeSmashLabel);
+        mc.doubleDriftButton = Extra(extras, "doubleDriftButton", "双倍漂移", 0f, mc.DoubleDrift, out _);
         mc.nextCheckpointParkourButton = Extra(extras, "nextCheckpointParkourButton", "下一站", 0f, mc.NextParkourCheckpoint, out _);
         mc.returnParkourButton = UiKit.Button(extras, "returnParkourButton", "返回", ButtonStyle.Secondary, Anchor.Top, new Vector2(0f, 60f), new Vector2(200f, 48f))
             .Wire(mc.ReturnParkour);

@@ -131,4 +131,10 @@ public static class EventRules
     public static string MeasuredSpeedText(float s, float mile) => MathF.Floor(s * mile).ToString("#", CultureInfo.InvariantCulture);
 
     public static string CapturedSpeedText(float s, float mile) => MathF.Ceiling(s * mile).ToString("#", CultureInfo.InvariantCulture);
+
+    /// <summary>How far the car may move away from the marker, from where it began to, before it counts as the wrong way.</summary>
+    public const float WrongWayDistance = 12f;
+
+    /// <summary>The nearest-so-far distance a chain starts from, far beyond any course.</summary>
+    public const float FarAway = 1000000f;
 }

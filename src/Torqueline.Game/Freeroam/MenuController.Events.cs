@@ -129,6 +129,7 @@ public sealed partial class MenuController
             EventRules.TimeTrial => StartTimeTrial(),
             EventRules.Parkour => StartParkour(),
             EventRules.StreetShow => StartStreetShow(),
+            EventRules.DriftExtreme => StartDriftExtreme(),
             _ => null,
         };
         if (start == null)
@@ -171,6 +172,11 @@ public sealed partial class MenuController
         TheManager.ScaleTweener(panel);
         var marker = checkpointCollider?.GetComponent<CheckpointRotator>();
         if (EventRules.NextIsLast(c, n)) marker?.SetColour(new Color(1f, 0f, 0f, 0.1f));
+        if (ep.eventType == EventRules.DriftExtreme)
+        {
+            DriftCheckpoint(c, n);
+            return;
+        }
         var lapBefore = currentLap;
         var next = EventRules.AfterCheckpoint(ep.eventType, c, n, ep.lap, ref currentLap);
         if (ep.eventType == EventRules.TimeTrial && currentLap != lapBefore)
@@ -406,6 +412,7 @@ public sealed partial class MenuController
         eventMenu = false;
         zeroLose = false;
         TheManager.dontApplyDownforce = false;
+        activateWrongWay = false;
         Time.TimeScale = 1f;
         gpm?.detailAreasParent?.SetActive(true);
         gpm?.cashParent?.SetActive(true);
@@ -461,6 +468,9 @@ public sealed partial class MenuController
                 streetShowFinishParent?.SetActive(false);
                 streetShowDashboardParent?.SetActive(false);
                 extraTimeSmashButton?.Owner.SetActive(false);
+                break;
+            case EventRules.DriftExtreme:
+                EndDriftRun(destroy);
                 break;
         }
     }

@@ -179,6 +179,7 @@ public sealed partial class MenuController : Component
         if (nosTankRate != null) nosTankRate.FillAmount = Math.Clamp(n, 0f, 1f);
         if (nosTankRateTwo != null) nosTankRateTwo.FillAmount = Math.Clamp(n - 1f, 0f, 1f);
         if (nosTankRateThree != null) nosTankRateThree.FillAmount = Math.Clamp(n - 2f, 0f, 1f);
+        WrongWayFrame();
         if (rpmArrowGui != null) rpmArrowGui.Rotation = PlayRules.NeedleDegrees(c.EngineRpm);
     }
 

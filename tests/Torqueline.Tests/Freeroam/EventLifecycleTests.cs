@@ -1,3 +1,4 @@
+using System.Numerics;
 using Torqueline.Game.Freeroam;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
@@ -244,5 +245,59 @@ public sealed class EventLifecycleTests
         Assert.Equal(7500, starter.winCash);
         Start(rig);
         Assert.Equal(4, rig.Play.checkpoints.Count);
+    }
+
+    private static MenuController StartDrift(PlayRig rig)
+    {
+        var mc = rig.Play;
+        mc.eventProperties = Starter(rig, EventRules.DriftExtreme);
+        mc.ActivateAcceptBetParent();
+        mc.AcceptBet();
+        rig.Seconds(5f);
+        Assert.True(mc.driftEventMode);
+        Assert.True(mc.activateWrongWay);
+        Assert.Null(mc.timerObject);
+        return mc;
+    }
+
+    [Theory]
+    [InlineData(100f, false)]
+    [InlineData(150f, true)]
+    public void A_checkpoint_drift_run_is_judged_at_its_last_checkpoint(float points, bool won)
+    {
+        var rig = Rig();
+        var mc = StartDrift(rig);
+        for (var i = 0; i < mc.checkpoints.Count - 1; i++) mc.MoveCheckpointCollider();
+        mc.currentDriftPoints = points;
+        mc.MoveCheckpointCollider();
+        rig.Seconds(3.5f);
+        Assert.Equal(!won, rig.Shown(mc.eventFailedParent));
+        Assert.Equal(won ? 1 : 0, rig.Store.Read(ProfileKeys.EventLevel(EventRules.DriftExtreme, 0)));
+    }
+
+    [Fact]
+    public void Driving_more_than_twelve_metres_away_from_the_marker_is_the_wrong_way_until_the_car_comes_closer_than_before()
+    {
+        var rig = Rig();
+        var mc = StartDrift(rig);
+        var car = TheManager.carObject!.Transform;
+        var marker = mc.checkpointCollider!.Transform.Position;
+        void At(float distance)
+        {
+            var away = Vector3.Normalize((car.Position - marker) with { Y = 0f });
+            mc.vckController!.Body!.Transform.Position = marker + away * distance + new Vector3(0f, 0.5f, 0f);
+            mc.vckController.Body.Velocity = Vector3.Zero;
+            rig.Frames(2);
+        }
+        At(40f);
+        At(45f);
+        Assert.True(mc.wrongWayStarted);
+        Assert.False(mc.wrongWay);
+        At(58f);
+        Assert.True(mc.wrongWay);
+        Assert.True(rig.Shown(mc.wrongWayParent));
+        At(30f);
+        Assert.False(mc.wrongWay);
+        Assert.False(rig.Shown(mc.wrongWayParent));
     }
 }

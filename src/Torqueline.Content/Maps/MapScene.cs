@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Content.Maps.Roads;
+using Torqueline.Content.Maps.Tour;
 using Torqueline.Content.Scenes.TestTrack;
 using Torqueline.Game.Controls;
 using Torqueline.Game.Freeroam;
@@ -167,6 +168,13 @@ public static class MapScene
         driver.GearLabel = Label("GearReadout", new Vector2(1240f, 674f), 20f, 1f);
         Label("Controls", new Vector2(24f, 20f), 16f, 0f).Text =
             "W/S 或方向键：油门、刹车   A/D：转向   空格：手刹   Shift：氮气   C：视角   R：复位   Esc：返回车库";
+        MapTour.CurrentLeg = "";
+        if (MapTour.Requested && controller != null)
+        {
+            // The computer has the wheel: the seat's keys would fight it for the pedals.
+            driver.Enabled = false;
+            new SceneObject("TourDriver").AddComponent(new TourDriver { Controller = controller, Legs = TourRoute.Build(layout) });
+        }
         if (TheManager.trafficMode && TheManager.carObject != null)
         {
             if (rt.Resources.Instantiate(Traffic.TrafficSpawner.ResourcePath, TheManager.carObject.Transform) == null)

@@ -19,6 +19,9 @@ namespace Torqueline.Desktop.Host;
 /// </summary>
 public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 {
+    /// <summary>A background load builds for up to this long a frame: the loading bar still moves a few times a second.</summary>
+    public const double AsyncBuildBudgetMs = 50;
+
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
@@ -124,6 +127,8 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         SyncScreenSize();
         // As if chosen in the settings: the scene set-ups read the level from the profile.
         if (_options.GraphicsLevel is { } level) Game.Profile.PrefsStore.Current.Write(Game.Profile.ProfileKeys.CurrentGraphicsLevel, level);
+        // A loading screen drawn after every small chunk of a map spent more time drawing than building.
+        _runtime.Scenes.AsyncBuildBudgetMs = AsyncBuildBudgetMs;
         var first = _options.Scene ?? _runtime.Scenes.NameAt(0);
         if (first != null) _runtime.Scenes.LoadNow(first);
     }
@@ -165,8 +170,9 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
         SyncScreenSize();
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawFrame(null);
-        Bench.FrameWork(_logicMs, _renderer!.Stats);
+        Bench.FrameWork(_logicMs, System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds, _renderer!.Stats);
         base.Draw(gameTime);
         var last = _options.Frames is { } n && FramesDrawn + 1 >= n;
         if (last && _options.ScreenshotPath != null) _pendingScreenshots.Add(_options.ScreenshotPath);
@@ -188,7 +194,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        Bench.FramePresented();
+        Bench.FramePresented(_runtime.Scenes.ActiveScene.Name);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -19,9 +19,6 @@ namespace Torqueline.Desktop.Host;
 /// </summary>
 public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 {
-    /// <summary>A background load builds for up to this long a frame: the loading bar still moves a few times a second.</summary>
-    public const double AsyncBuildBudgetMs = 50;
-
     private readonly GameRuntime _runtime;
     private readonly HostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
@@ -127,8 +124,6 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         SyncScreenSize();
         // As if chosen in the settings: the scene set-ups read the level from the profile.
         if (_options.GraphicsLevel is { } level) Game.Profile.PrefsStore.Current.Write(Game.Profile.ProfileKeys.CurrentGraphicsLevel, level);
-        // A loading screen drawn after every small chunk of a map spent more time drawing than building.
-        _runtime.Scenes.AsyncBuildBudgetMs = AsyncBuildBudgetMs;
         var first = _options.Scene ?? _runtime.Scenes.NameAt(0);
         if (first != null) _runtime.Scenes.LoadNow(first);
     }

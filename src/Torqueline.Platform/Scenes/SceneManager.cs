@@ -26,13 +26,6 @@ public sealed class SceneManager
 
     public Scene ActiveScene { get; private set; }
 
-    /// <summary>
-    /// How long a frame may spend building a background load, milliseconds: chunks are built one
-    /// after another until it is spent. 0 builds one chunk a frame. A window sets it so a load of
-    /// many small chunks does not wait a whole frame's drawing after each one.
-    /// </summary>
-    public double AsyncBuildBudgetMs { get; set; }
-
     /// <summary>Holds objects marked to survive scene loads.</summary>
     public Scene SurvivorScene { get; }
 
@@ -130,15 +123,8 @@ public sealed class SceneManager
                 op.Pending = new Scene(op.Definition.Name, op.BuildIndex, running: false);
                 op.Steps = op.Definition.Build(op.Pending).GetEnumerator();
             }
-            // Chunks of building up to the frame's budget (at least one) keep the current scene responsive.
-            var began = System.Diagnostics.Stopwatch.GetTimestamp();
-            bool more;
-            float fraction;
-            do
-            {
-                more = BuildStep(op.Pending, op.Steps!, out fraction);
-            }
-            while (more && System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds < AsyncBuildBudgetMs);
+            // One chunk of building per frame keeps the current scene responsive.
+            var more = BuildStep(op.Pending, op.Steps!, out var fraction);
             if (more)
             {
                 op.Progress = Math.Clamp(fraction, 0f, 1f) * 0.9f;

@@ -93,22 +93,6 @@ public class SceneTests
     }
 
     [Fact]
-    public void A_build_budget_runs_many_chunks_in_one_frame_and_still_waits_for_activation()
-    {
-        _rt.Scenes.LoadNow("Garage");
-        _rt.Scenes.AsyncBuildBudgetMs = 60_000;
-        var op = _rt.Scenes.LoadAsync("Map")!;
-        op.AllowSceneActivation = false;
-        _rt.Tick(0.01);
-        Assert.Equal(0.9f, op.Progress, 1e-5f);
-        Assert.Equal("Garage", _rt.Scenes.ActiveScene.Name);
-        Assert.DoesNotContain(_journal, s => s.StartsWith("tile"));
-        op.AllowSceneActivation = true;
-        _rt.Tick(0.01);
-        Assert.Equal("Map", _rt.Scenes.ActiveScene.Name);
-    }
-
-    [Fact]
     public void Objects_are_found_by_name_and_tag_only_while_active()
     {
         _rt.Scenes.LoadNow("Garage");

@@ -29,9 +29,9 @@ public static class Program
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--map": map = Next(); break;
                 // A section is chosen here and run once every option is read, wherever it stands.
-                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world": only = args[i]; break;
+                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play": only = args[i]; break;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -45,6 +45,7 @@ public static class Program
             case "--garage": GarageBench.Print(size, frames, runs); return 0;
             case "--driving": DrivingBench.Print(size, frames); return 0;
             case "--sounds": SoundBench.Print(); return 0;
+            case "--play": PlayBench.Print(size, frames, runs); return 0;
             case "--world": WorldBench.Print(map, size, frames, runs); return 0;
         }
 
@@ -67,6 +68,7 @@ public static class Program
         Console.WriteLine($"  start-up to first frame  median {Percentile(startups, 0.5):0} ms   (runs: {string.Join(", ", startups.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
         ProfileBench.Print();
         GarageBench.Print(size, frames, runs);
+        PlayBench.Print(size, frames, runs);
         AiCarsBench.Print(size, frames);
         DrivingBench.Print(size, frames);
         SoundBench.Print();

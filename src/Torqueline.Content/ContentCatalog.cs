@@ -19,6 +19,9 @@ public static class ContentCatalog
         Config.LinkContent.Register(runtime);
         AiCars.AiLoopScene.Register(runtime);
         Scenes.TestTrack.TestTrackScene.Register(runtime);
+        Maps.PlayGroundScene.Register(runtime);
+        Play.PlayMiscContent.Register(runtime.Resources);
+        Play.PlayConditionContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
     }

@@ -91,6 +91,7 @@ internal static class CarModelBuilder
 
         // Last, so that it finds its wheels when it wakes.
         root.AddComponent(new VehicleController { SkidSoundPitch = keeper.skidAudioPitch });
+        root.AddComponent<Game.Freeroam.CarCollision>();
     }
 
     /// <summary>The same body and wheel anchors without the driving gear, for menu scenes.</summary>

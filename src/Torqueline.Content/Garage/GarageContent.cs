@@ -11,5 +11,6 @@ public static class GarageContent
     {
         runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
         runtime.Resources.RegisterPrefab(CheckPermission.TestResource, root => root.Name = "TestObject");
+        GarageMapMenu.Register(runtime);
     }
 }

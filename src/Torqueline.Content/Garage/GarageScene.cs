@@ -110,6 +110,7 @@ public static class GarageScene
         mgr.mainButtonsPivot = buttons.Owner;
         GarageCarList.Build(buttons, mgr);
         GarageMenus.Build(buttons, main, mgr);
+        GarageMapMenu.Build(canvas, main, mgr);
         GarageTopBar.Build(main, mgr);
 
         GarageSettingsPanel.Build(canvas, mgr);

@@ -155,31 +155,12 @@ public static class MapScene
         {
             if (d.Transform.Children.Count > 0) d.Transform.Children[0].Owner.SetActive(false);
         }
-        var controller = TestTrackScene.BuildPlayerCar(rt, gpm.carStartPositionMain!);
-        var rig = TheManager.vck_camera;
-        var cam = rig?.Owner.GetComponentInChildren<Camera>(includeInactive: true);
-        TheManager.mainGamePlayCam = cam;
-        TheManager.cameraPosition = cam?.Transform;
-        ViewFor(rt, layout, cam, gpm.directionalLight);
-        var miles = PrefsStore.Current.Read(ProfileKeys.DistanceUnit(TheManager.currentPlayerName)) == "Mile";
-        if (controller != null) controller.MileMultiplier = miles ? MainGarageManager.MileFactor : 1f;
-        var driver = new SceneObject("Driver").AddComponent(new TestTrackDriver { Controller = controller, Rig = rig, SpeedUnit = miles ? "mph" : "km/h" });
-        driver.SpeedLabel = Label("SpeedReadout", new Vector2(1240f, 620f), 44f, 1f);
-        driver.GearLabel = Label("GearReadout", new Vector2(1240f, 674f), 20f, 1f);
-        Label("Controls", new Vector2(24f, 20f), 16f, 0f).Text =
-            "W/S 或方向键：油门、刹车   A/D：转向   空格：手刹   Shift：氮气   C：视角   R：复位   Esc：返回车库";
+        Play.PlayScene.Attach(rt, gpm);
         MapTour.CurrentLeg = "";
-        if (MapTour.Requested && controller != null)
-        {
-            // The computer has the wheel: the seat's keys would fight it for the pedals.
-            driver.Enabled = false;
+        if (MapTour.Requested && TheManager.vck_controller is { } controller)
             new SceneObject("TourDriver").AddComponent(new TourDriver { Controller = controller, Legs = TourRoute.Build(layout) });
-        }
-        if (TheManager.trafficMode && TheManager.carObject != null)
-        {
-            if (rt.Resources.Instantiate(Traffic.TrafficSpawner.ResourcePath, TheManager.carObject.Transform) == null)
-                Log.Once("traffic-missing", LogLevel.Warning, "The traffic spawner resource is missing; the map runs without traffic");
-        }
+        var cam = TheManager.mainGamePlayCam;
+        ViewFor(rt, layout, cam, gpm.directionalLight);
         if (MapSpots.For(layout).Overview) Overview(rt, layout, cam);
     }
 
@@ -212,6 +193,4 @@ public static class MapScene
         o.Transform.LookAt(new Vector3(0f, 0f, -h * 0.05f));
     }
 
-    private static OverlayText Label(string name, Vector2 at, float size, float align) =>
-        new SceneObject(name).AddComponent(new OverlayText { Position = at, Size = size, Bold = size > 30f, AlignX = align, Color = Color.White });
 }

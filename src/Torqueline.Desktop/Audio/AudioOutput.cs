@@ -13,6 +13,7 @@ public sealed class AudioOutput : IDisposable
 {
     private readonly AudioSystem _system;
     private readonly Dictionary<AudioClip, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(AudioClip Clip, EchoSettings Echo, bool Loop), SoundEffect> _echoed = new();
     private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AudioSource> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
@@ -59,6 +60,8 @@ public sealed class AudioOutput : IDisposable
         _voices.Clear();
         foreach (var e in _effects.Values) e.Dispose();
         _effects.Clear();
+        foreach (var e in _echoed.Values) e.Dispose();
+        _echoed.Clear();
     }
 
     private void Probe()
@@ -103,9 +106,10 @@ public sealed class AudioOutput : IDisposable
         {
             _seen.Add(s);
             var volume = s.Mute ? 0f : s.Volume * master;
+            var echo = _system.EchoFor(s);
             foreach (var shot in s.TakeOneShots())
             {
-                if (!_system.Paused && volume > 0f) Effect(shot.Clip).Play(Math.Clamp(shot.Volume * master, 0f, 1f), ToOctaves(s.Pitch), 0f);
+                if (!_system.Paused && volume > 0f) Effect(shot.Clip, echo, false).Play(Math.Clamp(shot.Volume * master, 0f, 1f), ToOctaves(s.Pitch), 0f);
             }
             _voices.TryGetValue(s, out var voice);
             if (!s.IsPlaying || s.Clip == null)
@@ -113,13 +117,16 @@ public sealed class AudioOutput : IDisposable
                 if (voice != null && voice.Instance.State != SoundState.Stopped) voice.Instance.Stop();
                 continue;
             }
-            if (voice == null || voice.Clip != s.Clip || voice.Loop != s.Loop)
+            if (voice == null || voice.Clip != s.Clip || voice.Loop != s.Loop || voice.Echo != echo)
             {
+                // Entering or leaving an echo zone swaps a running loop for its other version at once.
+                var running = voice != null && voice.Clip == s.Clip && voice.Loop == s.Loop && voice.Instance.State == SoundState.Playing;
                 voice?.Instance.Dispose();
-                var instance = Effect(s.Clip).CreateInstance();
+                var instance = Effect(s.Clip, echo, s.Loop).CreateInstance();
                 instance.IsLooped = s.Loop;
-                voice = new Voice(instance, s.Clip, s.Loop, -1);
+                voice = new Voice(instance, s.Clip, s.Loop, running ? s.PlayCount : -1) { Echo = echo };
                 _voices[s] = voice;
+                if (running && !(s.IsPaused || _system.Paused)) voice.Instance.Play();
             }
             voice.Instance.Volume = Math.Clamp(volume, 0f, 1f);
             voice.Instance.Pitch = ToOctaves(s.Pitch);
@@ -157,18 +164,31 @@ public sealed class AudioOutput : IDisposable
         _gone.Clear();
     }
 
-    private SoundEffect Effect(AudioClip clip)
+    private SoundEffect Effect(AudioClip clip, EchoSettings? echo, bool loop)
     {
-        if (_effects.TryGetValue(clip, out var e)) return e;
-        var pcm = new byte[clip.Samples.Length * 2];
-        for (var i = 0; i < clip.Samples.Length; i++)
+        if (echo is not { } settings)
         {
-            var v = (short)Math.Clamp((int)MathF.Round(clip.Samples[i] * 32767f), short.MinValue, short.MaxValue);
+            if (_effects.TryGetValue(clip, out var dry)) return dry;
+            dry = Make(clip.Samples, clip);
+            _effects[clip] = dry;
+            return dry;
+        }
+        var key = (clip, settings, loop);
+        if (_echoed.TryGetValue(key, out var wet)) return wet;
+        wet = Make(Echo.Apply(clip.Samples, clip.SampleRate, clip.Channels, settings, loop), clip);
+        _echoed[key] = wet;
+        return wet;
+    }
+
+    private static SoundEffect Make(float[] samples, AudioClip clip)
+    {
+        var pcm = new byte[samples.Length * 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var v = (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), short.MinValue, short.MaxValue);
             pcm[i * 2] = (byte)v;
             pcm[i * 2 + 1] = (byte)(v >> 8);
         }
-        e = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
-        _effects[clip] = e;
-        return e;
+        return new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
     }
 }

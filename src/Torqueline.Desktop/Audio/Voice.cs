@@ -21,4 +21,7 @@ public sealed class Voice
     public bool Loop { get; }
 
     public int PlayCount { get; set; }
+
+    /// <summary>The echo this instance was made with, or null for the dry sound.</summary>
+    public EchoSettings? Echo { get; init; }
 }

@@ -154,6 +154,11 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
             return;
         }
         BeforeFrame?.Invoke(this);
+        if (ScriptedQuitShortcut())
+        {
+            Exit();
+            return;
+        }
         var dt = _options.FixedStep ? 1.0 / 60.0 : gameTime.ElapsedGameTime.TotalSeconds;
         var began = System.Diagnostics.Stopwatch.GetTimestamp();
         _runtime.BeginFrame(dt);
@@ -194,6 +199,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _runtime.NotifyQuitting();
         // Closed by the player before the frame count ran out: the screenshot is still owed.
         if (_options.ScreenshotPath != null && !_lastFrameCaptured && FramesDrawn > 0 && _renderer != null)
         {
@@ -244,6 +250,13 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         {
             Log.Once($"overlay:{pass.GetType().FullName}:{e.GetType().Name}", LogLevel.Error, $"{pass.GetType().Name} failed: {e}");
         }
+    }
+
+    /// <summary>A script holds its keys in the runtime's input, not the window's: its Ctrl+Q quits the same way.</summary>
+    private bool ScriptedQuitShortcut()
+    {
+        var keys = _runtime.Input;
+        return (keys.GetKey(Platform.Input.Key.LeftControl) || keys.GetKey(Platform.Input.Key.RightControl)) && keys.GetKeyDown(Platform.Input.Key.Q);
     }
 
     private void SyncScreenSize()

@@ -13,5 +13,6 @@ public enum ScriptCommand
     KeyUp,
     Screenshot,
     Widgets,
+    Scene,
     Quit,
 }

@@ -15,7 +15,7 @@ public static class ScriptParser
     public const float MaxSeconds = 3600f;
 
     public const string Usage =
-        "wait SECONDS | wait Nf | click NAME | press NAME | release NAME | drag NAME DX DY SECONDS | key KEY SECONDS | keydown KEY | keyup KEY | screenshot PATH | widgets | quit";
+        "wait SECONDS | wait Nf | click NAME | press NAME | release NAME | drag NAME DX DY SECONDS | key KEY SECONDS | keydown KEY | keyup KEY | screenshot PATH | widgets | scene NAME | quit";
 
     private static readonly Dictionary<string, Key> KeyAliases = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -101,6 +101,9 @@ public static class ScriptParser
             case "widgets":
                 Count(n, word, args, 0, "widgets");
                 return new ScriptStep(n, ScriptCommand.Widgets);
+            case "scene":
+                Count(n, word, args, 1, "scene NAME");
+                return new ScriptStep(n, ScriptCommand.Scene) { Target = args[0] };
             case "quit":
                 Count(n, word, args, 0, "quit");
                 return new ScriptStep(n, ScriptCommand.Quit);

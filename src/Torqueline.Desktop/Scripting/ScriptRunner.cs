@@ -148,6 +148,20 @@ public sealed class ScriptRunner
             case ScriptCommand.Widgets:
                 foreach (var w in UiSystem.Of(_runtime).ClickableWidgets(includeDraggable: true)) _host.Print(w.PathName);
                 return true;
+            case ScriptCommand.Scene:
+                // The way every scene change of the game goes: through the loading scene, which
+                // reloads the current car from the profile on its way to the target.
+                if (!_runtime.Scenes.Exists(s.Target))
+                {
+                    _host.PrintError($"script line {s.Line}: there is no scene '{s.Target}'");
+                    FailedLine = s.Line;
+                    Finished = true;
+                    _host.Quit(WidgetMissingExitCode);
+                    return true;
+                }
+                Game.Scenes.SceneLoaderManager.sceneNameToLoad = s.Target;
+                _runtime.Scenes.Load(Game.Scenes.SceneLoaderManager.SceneName);
+                return true;
             case ScriptCommand.Quit:
                 if (_fingerDown) Finger(_from, down: false);
                 Finished = true;

@@ -11,6 +11,9 @@ namespace Torqueline.Game.CarBuild;
 /// </summary>
 public static class DriftFriction
 {
+    /// <summary>The grip stiffness left to a rear wheel running on its bare rim.</summary>
+    public const float BurnedStiffness = 0.5f;
+
     public static WheelFrictionCurve DriftForward(WheelFrictionCurve inUse) =>
         inUse with { ExtremumSlip = 0.25f, ExtremumValue = 1f, AsymptoteSlip = 0.8f, AsymptoteValue = 0.5f };
 
@@ -36,6 +39,12 @@ public static class DriftFriction
         var (forward, sideways, distance) = Select(TheManager.driftMode,
             wheel.startForwardFrictionCurve, wheel.startSidewaysFrictionCurve, wheel.startForceAppPointDistance,
             wheel.forwardFrictionCurve, wheel.sidewaysFrictionCurve, wheel.Collider.ForceAppPointDistance);
+        // Burned rear tires keep their lost grip whatever else re-applies the wheel's friction.
+        if (TheManager.burnedTires && !wheel.IsFront)
+        {
+            forward = forward with { Stiffness = BurnedStiffness };
+            sideways = sideways with { Stiffness = BurnedStiffness };
+        }
         return new WheelBehaviour(forward, sideways, distance);
     }
 }

@@ -27,9 +27,9 @@ public sealed class TestTrackDriver : Component
     /// <summary>How high above where it lay a car is set down again, so its wheels drop onto the road.</summary>
     private const float ResetLift = 0.6f;
 
+    private readonly DriftGrip _grip = new();
     private bool _braking;
     private bool _handbrake;
-    private bool _gripPending;
     private bool _nitro;
     private float _steer;
 
@@ -62,10 +62,10 @@ public sealed class TestTrackDriver : Component
         SetBrake(c, brake);
         c.SteerInput = _steer = Wind(_steer, input.GetAxis("Horizontal"), Time.DeltaTime);
         SetHandbrake(c, input.GetKey(Key.Space) || input.GetButton(GamepadButton.A));
-        SetNitro(c, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X));
+        SetNitro(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X));
         if (input.GetKeyDown(Key.C) || input.GetButtonDown(GamepadButton.Y)) ToggleCamera();
         if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.DPadUp)) PutBackOnWheels(c);
-        if (_gripPending && !c.IsDrifting) SetDrift(false);
+        _grip.Step(c);
         if (Rig != null) Rig.IsCarGrounded = c.AllWheelsGrounded;
         ShowSpeed(c);
     }
@@ -78,45 +78,32 @@ public sealed class TestTrackDriver : Component
         return MathUtil.MoveTowards(current, wanted, rate * dt);
     }
 
-    /// <summary>The nitro button's rule: the boost input while held; the exhaust glows only for a boost with nitro and gas behind it.</summary>
-    private void SetNitro(VehicleController c, bool on)
+    /// <summary>The nitro button's rule (<see cref="NOSButton.Apply"/>), on a change of the key.</summary>
+    private void SetNitro(bool on)
     {
         if (on == _nitro) return;
         _nitro = on;
-        c.BoostInput = on ? TheManager.vehicleSettings.ExtraNos + 1.51f : 1f;
-        var glow = TheManager.nosLightEffectParent;
-        var boosting = on && c.NosAmount > 10f && c.GasInput > 0.5f;
-        TheManager.boosting = boosting;
-        if (glow is { IsDestroyed: false } && (boosting || !on)) glow.SetActive(boosting);
+        NOSButton.Apply(on);
     }
 
+    /// <summary>A trigger brakes by how far it is pulled; the lamps follow the brake pedal's rule.</summary>
     private void SetBrake(VehicleController c, float brake)
     {
         c.BrakeInput = brake;
         var on = brake > 0.1f;
         if (on == _braking) return;
         _braking = on;
-        TheManager.SetBrakeMaterial(on ? 1f : TheManager.brakeLightsOnDefaultEmmision);
-        TheManager.SetActiveLensFlares(on);
+        BrakeButton.Lamps(on);
     }
 
-    /// <summary>The hand brake puts the car on its drift friction; letting go returns to grip once the slide is over.</summary>
+    /// <summary>The hand brake button's rule: drift friction while held, grip again once the slide is over.</summary>
     private void SetHandbrake(VehicleController c, bool on)
     {
         c.HandbrakeInput = on ? 1f : 0f;
         if (on == _handbrake) return;
         _handbrake = on;
-        if (TheManager.driftExtremeMode) return;
-        if (on) SetDrift(true);
-        else _gripPending = true;
-    }
-
-    private void SetDrift(bool on)
-    {
-        _gripPending = false;
-        if (TheManager.driftMode == on) return;
-        TheManager.driftMode = on;
-        TheManager.ApplyWheelBehaviours();
+        if (on) _grip.Press();
+        else _grip.Release(c);
     }
 
     /// <summary>

@@ -77,6 +77,7 @@ public sealed partial class MainGarageManager
         // The first menu keeps the state it was opened from ("Drive" when the drive menu went back to it).
         else if (firstMenuParent is { ActiveInHierarchy: true }) OpenCars();
         else if (currentMenu == GarageMenus.Drive) OpenFirstMenu();
+        else if (currentMenu == GarageMenus.Maps) BackToCarsButton();
         else BackButton();
     }
 

@@ -6,8 +6,8 @@ namespace Torqueline.Game.Garage;
 /// <summary>Driving off from the drive menu: the current car goes through the loading scene to the map.</summary>
 public sealed partial class MainGarageManager
 {
-    /// <summary>The scenes a drive can start in, best first: the open map once it exists, the test track until then.</summary>
-    public static readonly string[] DriveScenes = { SceneNames.Freeroam, SceneNames.TestTrack };
+    /// <summary>The scenes a drive can start in, best first: the open map once it exists, the practice map or the test track until then.</summary>
+    public static readonly string[] DriveScenes = { SceneNames.Freeroam, SceneNames.PlayGround, SceneNames.TestTrack };
 
     public const string NoMapMessage = "道路还在修建中，暂时无法出发。";
 
@@ -21,9 +21,18 @@ public sealed partial class MainGarageManager
         return null;
     }
 
-    public void FreeRideButton() => DriveOff(traffic: false);
+    /// <summary>How long the closing fade runs before the loading scene takes over.</summary>
+    public const float DepartFade = 0.3f;
 
-    public void TrafficRideButton() => DriveOff(traffic: true);
+    private bool _departing;
+
+    public void FreeRideButton() => FreeModeButton();
+
+    public void TrafficRideButton() => TrafficModeButton();
+
+    public void FreeModeButton() => DriveOff(traffic: false);
+
+    public void TrafficModeButton() => DriveOff(traffic: true);
 
     private void DriveOff(bool traffic)
     {
@@ -35,9 +44,21 @@ public sealed partial class MainGarageManager
         }
         StoreShownCarAsCurrent();
         TheManager.trafficMode = traffic;
+        RememberMapOf(target);
+        StartRoutine(Depart(target));
+    }
+
+    /// <summary>The closing fade, then the loading scene with the target named; a second press while it runs is ignored.</summary>
+    private System.Collections.IEnumerator Depart(string target)
+    {
+        if (_departing) yield break;
+        _departing = true;
+        TheManager.AlphaTweener(fadeClose);
+        fadeClose?.SetActive(true);
+        yield return new Platform.Routines.WaitRealSeconds(DepartFade);
         TheManager.menu = false;
-        SceneLoaderManager.sceneNameToLoad = target;
         Time.TimeScale = 1f;
+        SceneLoaderManager.sceneNameToLoad = target;
         Runtime.Scenes.Load(SceneLoaderManager.SceneName);
     }
 }

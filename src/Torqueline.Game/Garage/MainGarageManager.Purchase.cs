@@ -51,8 +51,9 @@ public sealed partial class MainGarageManager
             BuyCustomizationYes();
             return;
         }
-        if (currentMenu != GarageMenus.Garage) return;
-        BuyCarYes();
+        if (currentMenu == GarageMenus.Maps) UnlockMapYes();
+        else if (currentMenu == GarageMenus.Garage) BuyCarYes();
+        else return;
         Hide(buyConfirmationParent);
         UpdateMainLabels();
     }

@@ -104,6 +104,8 @@ public sealed partial class MainGarageManager
         }
         var keeper = car.GetComponent<CarKeeper>();
         var parts = car.GetComponent<PartKeeperSimple>();
+        // A show car on its stand reacts to no volume.
+        if (car.GetComponent<Freeroam.CarCollision>() is { } trigger) trigger.Enabled = false;
         currentPartsPosition = parts?.partsParentPosition;
         TheManager.carObject = car;
         TheManager.EnableCarSounds(false);

@@ -276,6 +276,17 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         // A shop left open by the scene before is put away before the player can touch the garage;
         // closing it only when the intro ends would snatch away a shop the player just opened.
         if (ShopManager.IsOpen) CloseMarket();
+        // A shop door on the map sent the player here for one of the garage's menus.
+        switch (GarageStartMenu.Take())
+        {
+            case GarageStartMenu.TuningShop:
+                OpenFirstMenu();
+                OpenUpgrade();
+                break;
+            case GarageStartMenu.CarShop:
+                OpenCars();
+                break;
+        }
     }
 
     private IEnumerator MusicRoutine()

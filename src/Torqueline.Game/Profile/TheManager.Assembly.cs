@@ -18,6 +18,9 @@ public static partial class TheManager
     /// <summary>The nitro rule of the play car, hooked into its controller by the build.</summary>
     public static PlayerNitro? playerNitro;
 
+    /// <summary>The play car's trigger handler, through which the map reaches the play controller.</summary>
+    public static Freeroam.CarCollision? carCollision;
+
     /// <summary>Builds the driveable car at the start placement; the caller enables its sounds afterwards.</summary>
     public static void CreateCarForGamePlay(Transform start)
     {
@@ -68,6 +71,8 @@ public static partial class TheManager
         carKeeper = carObject.GetComponent<CarKeeper>();
         currentPartKeeperSimple = carObject.GetComponent<PartKeeperSimple>();
         vck_controller = carObject.GetComponent<VehicleController>();
+        carCollision = carObject.GetComponent<Freeroam.CarCollision>();
+        if (carCollision != null) carCollision.Enabled = true;
         HookController();
         vck_camera?.SetTarget(carObject.Transform.Find("c") ?? carObject.Transform);
         var flares = carObject.GetComponent<LensFlaresArray>();

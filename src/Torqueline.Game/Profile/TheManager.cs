@@ -80,6 +80,7 @@ public static partial class TheManager
         mainGamePlayCam = null;
         vck_controller = null;
         carObject = null;
+        carCollision = null;
         cameraPosition = null;
         currentHeadLensFlareStrenght = 0f;
         tireTime = durability = 0f;

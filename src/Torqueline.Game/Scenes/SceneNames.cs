@@ -11,4 +11,5 @@ public static class SceneNames
     public const string Loader = "SceneLoader";
     public const string TestTrack = "TestTrack";
     public const string Freeroam = "Freeroam";
+    public const string PlayGround = "PlayGround";
 }

@@ -33,6 +33,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Music and menu clicks keep their own sound inside echo zones.</summary>
+    public bool BypassReverbZones { get; set; }
+
     /// <summary>0 = heard the same everywhere; 1 = fades with distance from the listener.</summary>
     public float SpatialBlend { get; set; }
 

@@ -20,6 +20,13 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>The echo zone the listener is in, or null.</summary>
+    public AudioReverbZone? Reverb { get; set; }
+
+    /// <summary>The echo a source is heard with now: none for sources that bypass zones or outside any zone.</summary>
+    public EchoSettings? EchoFor(AudioSource s) =>
+        s.BypassReverbZones || Reverb is not { IsDestroyed: false } z || !z.IsActiveAndEnabled ? null : z.settings;
+
     internal void Register(AudioSource s)
     {
         if (!_sources.Contains(s)) _sources.Add(s);

@@ -36,6 +36,29 @@ public sealed class GameRuntime
     /// <summary>The runtime that new objects belong to: the one most recently created or made current.</summary>
     public static GameRuntime? Current => _current;
 
+    /// <summary>Raised once when the application is about to close, while the scene is still whole.</summary>
+    public event Action? Quitting;
+
+    private bool _quitting;
+
+    /// <summary>Tells the scene's behaviours that the application closes now (the host calls it once on exit).</summary>
+    public void NotifyQuitting()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        foreach (var h in Quitting?.GetInvocationList() ?? Array.Empty<Delegate>())
+        {
+            try
+            {
+                ((Action)h)();
+            }
+            catch (Exception e) when (!RethrowErrors)
+            {
+                Log.Error($"A handler of the application's close failed: {e.Message}");
+            }
+        }
+    }
+
     public GameTime Time { get; }
 
     public Lifecycle Lifecycle { get; }

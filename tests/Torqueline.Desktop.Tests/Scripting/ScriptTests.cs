@@ -116,6 +116,23 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void A_scene_step_goes_through_the_loading_scene_and_an_unknown_scene_fails_with_its_line()
+    {
+        var (rt, host, runner, _) = Launch("wait 2f\nscene PlayGround\nwait 60f\nquit");
+        var seen = new List<string>();
+        rt.Scenes.SceneLoaded += s => seen.Add(s.Name);
+        Run(rt, runner, host, 200);
+        Assert.Equal(0, host.ExitCode);
+        Assert.Equal(new[] { "SceneLoader", "PlayGround" }, seen);
+
+        var (rt2, host2, runner2, _) = Launch("wait 2f\nscene Nowhere\nquit");
+        Run(rt2, runner2, host2, 20);
+        Assert.Equal(ScriptRunner.WidgetMissingExitCode, host2.ExitCode);
+        Assert.Equal(2, runner2.FailedLine);
+        Assert.Contains("Nowhere", Assert.Single(host2.Errors));
+    }
+
+    [Fact]
     public void Naming_a_widget_that_is_not_on_screen_fails_with_exit_3_and_the_line()
     {
         var (rt, host, runner, profile) = Launch("wait 2f\n# the notice has no such button\nclick BuyButton\nquit");

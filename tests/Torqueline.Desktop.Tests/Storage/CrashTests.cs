@@ -60,26 +60,8 @@ public class CrashTests : ProfileFolderTest
 
     private static List<long> RunAndKill(string path, long start, int killAfter)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(typeof(ProfileWriterChild).Assembly.Location);
-        info.ArgumentList.Add(ProfileWriterChild.Role);
-        info.ArgumentList.Add(path);
-        info.ArgumentList.Add(start.ToString(CultureInfo.InvariantCulture));
-        using var child = Process.Start(info)!;
-        var lines = new BlockingCollection<string>();
-        var reader = new Thread(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line) lines.Add(line);
-            lines.CompleteAdding();
-        });
-        reader.Start();
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
+        using var child = KilledChild.Start(ProfileWriterChild.Role, path, start.ToString(CultureInfo.InvariantCulture));
+        var lines = child.Lines;
 
         var acks = new List<long>();
         while (acks.Count < killAfter && lines.TryTake(out var line, TimeSpan.FromSeconds(20)))
@@ -87,10 +69,8 @@ public class CrashTests : ProfileFolderTest
             if (TryParseAck(line, out var seq)) acks.Add(seq);
         }
         child.Kill();
-        child.WaitForExit();
-        reader.Join();
         // Lines already in the pipe were acknowledged before the kill; a torn last line was not.
-        foreach (var line in lines.GetConsumingEnumerable())
+        foreach (var line in child.Remaining())
         {
             if (TryParseAck(line, out var seq)) acks.Add(seq);
         }

@@ -69,33 +69,14 @@ public class GaragePurchaseKillTests : ProfileFolderTest
 
     private static int RunAndKill(string path, int killAfter)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(typeof(GaragePurchaseChild).Assembly.Location);
-        info.ArgumentList.Add(GaragePurchaseChild.Role);
-        info.ArgumentList.Add(path);
-        using var child = Process.Start(info)!;
-        var lines = new BlockingCollection<string>();
-        var reader = new Thread(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line) lines.Add(line);
-            lines.CompleteAdding();
-        });
-        reader.Start();
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
+        using var child = KilledChild.Start(GaragePurchaseChild.Role, path);
+        var lines = child.Lines;
         var acks = 0;
         while (acks < killAfter && lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
         {
             if (line.StartsWith("ack ", StringComparison.Ordinal)) acks++;
         }
         child.Kill();
-        child.WaitForExit();
-        reader.Join();
         return acks;
     }
 }

@@ -95,31 +95,8 @@ public class PurchaseCrashTests : ProfileFolderTest
 
     private static PurchaseChildRun RunAndKill(string path, int holdPurchase, int holdValue, int killAfter, int delayMs)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(typeof(PurchaseWriterChild).Assembly.Location);
-        info.ArgumentList.Add(PurchaseWriterChild.Role);
-        info.ArgumentList.Add(path);
-        info.ArgumentList.Add(holdPurchase.ToString(CultureInfo.InvariantCulture));
-        info.ArgumentList.Add(holdValue.ToString(CultureInfo.InvariantCulture));
-        using var child = Process.Start(info)!;
-        var lines = new BlockingCollection<string>();
-        var reader = new Thread(() =>
-        {
-            while (child.StandardOutput.ReadLine() is { } line) lines.Add(line);
-            lines.CompleteAdding();
-        });
-        reader.Start();
-        var errors = new ConcurrentQueue<string>();
-        child.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null) errors.Enqueue(e.Data);
-        };
-        child.BeginErrorReadLine();
+        using var child = KilledChild.Start(PurchaseWriterChild.Role, path, holdPurchase.ToString(CultureInfo.InvariantCulture), holdValue.ToString(CultureInfo.InvariantCulture));
+        var lines = child.Lines;
 
         var run = new PurchaseChildRun();
         var clock = Stopwatch.StartNew();
@@ -130,10 +107,8 @@ public class PurchaseCrashTests : ProfileFolderTest
         }
         if (delayMs > 0) Thread.Sleep(delayMs);
         child.Kill();
-        child.WaitForExit();
-        reader.Join();
-        foreach (var line in lines.GetConsumingEnumerable()) Read(line, run);
-        if (run.Cars.Count == 0) throw new InvalidOperationException("the child said nothing: " + string.Join("\n", errors));
+        foreach (var line in child.Remaining()) Read(line, run);
+        if (run.Cars.Count == 0) throw new InvalidOperationException("the child said nothing: " + string.Join("\n", child.Errors));
         return run;
     }
 

@@ -19,7 +19,7 @@ public sealed class ScreenTextCoverageTests
         "NotoSans-Bold.latin.ttf", "NotoSansCJKsc-Bold.subset.ttf",
     }.Select(f => new FontCharacterMap(Path.Combine(AppContext.BaseDirectory, "Fonts", f))).ToArray());
 
-    public static TheoryData<string> Screens => new() { "AgreementHealth", "MainGarage", "UiGallery", PublisherPagePanels.PrefabPath, MainButtonPanelPrefab.Path,
+    public static TheoryData<string> Screens => new() { "AgreementHealth", "MainGarage", "PlayGround", "UiGallery", PublisherPagePanels.PrefabPath, MainButtonPanelPrefab.Path,
         Torqueline.Game.Shop.ShopManager.PrefabPath, Torqueline.Game.Shop.RewardedVideoReel.PrefabPath };
 
     [Theory]

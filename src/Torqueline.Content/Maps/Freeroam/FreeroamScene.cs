@@ -19,15 +19,7 @@ public static class FreeroamScene
         new SceneObject("RoadNetwork").AddComponent(new RoadNetwork { Graph = layout.Graph, Layout = layout });
         yield return 0.02f;
 
-        var h = layout.Height;
-        var cellsPerTile = (int)(layout.TileSize / layout.CellSize);
-        var tilesX = (h.CellsX + cellsPerTile - 1) / cellsPerTile;
-        var tilesZ = (h.CellsZ + cellsPerTile - 1) / cellsPerTile;
-        for (var tz = 0; tz < tilesZ; tz++)
-        {
-            for (var tx = 0; tx < tilesX; tx++) TerrainBuilder.Tile(b, tx, tz, cellsPerTile);
-            yield return 0.02f + 0.3f * (tz + 1) / tilesZ;
-        }
+        foreach (var progress in TerrainBuilder.AllTiles(b, 0.02f, 0.3f)) yield return progress;
         TerrainBuilder.LevelGround(b);
         TerrainBuilder.Water(b);
         TerrainBuilder.FlatGround(b, layout.City);

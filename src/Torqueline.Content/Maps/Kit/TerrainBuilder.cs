@@ -13,6 +13,24 @@ namespace Torqueline.Content.Maps.Kit;
 /// </summary>
 public static class TerrainBuilder
 {
+    /// <summary>
+    /// Builds every tile of hills, a row at a time, reporting progress from <paramref name="from"/>
+    /// to <paramref name="from"/> + <paramref name="span"/> after each row for the loading bar.
+    /// </summary>
+    public static IEnumerable<float> AllTiles(MapBuild b, float from, float span)
+    {
+        var layout = b.Layout;
+        var h = layout.Height;
+        var cellsPerTile = (int)(layout.TileSize / layout.CellSize);
+        var tilesX = (h.CellsX + cellsPerTile - 1) / cellsPerTile;
+        var tilesZ = (h.CellsZ + cellsPerTile - 1) / cellsPerTile;
+        for (var tz = 0; tz < tilesZ; tz++)
+        {
+            for (var tx = 0; tx < tilesX; tx++) Tile(b, tx, tz, cellsPerTile);
+            yield return from + span * (tz + 1) / tilesZ;
+        }
+    }
+
     /// <summary>Builds one tile of hills; the scene calls it tile by tile so its progress moves.</summary>
     public static void Tile(MapBuild b, int tileX, int tileZ, int cellsPerTile)
     {

@@ -33,7 +33,8 @@ public sealed class TourDriver : Component
     private float _slow;
     private float _onLeg;
 
-    protected override void Update()
+    // After the play's pedals and wheel have had their say this frame: the tour's inputs are the ones the physics reads.
+    protected override void LateUpdate()
     {
         var c = Controller;
         if (c == null || c.IsDestroyed || Legs.Count == 0) return;

@@ -1,0 +1,89 @@
+using Torqueline.Platform.Core;
+using Torqueline.Platform.Input;
+
+namespace Torqueline.Game.Controls;
+
+/// <summary>
+/// Keyboard and gamepad on the on-screen controls: each key presses the control it stands for
+/// (W/Up or the right trigger the gas pedal, S/Down or the left trigger the brake, Space or A the
+/// hand brake, Shift or X the nitro, A/D or Left/Right or the left stick the steering of the
+/// shown layout, E/Q or the shoulder buttons a gear up or down; H hides the display), so both paths drive by one set of rules.
+/// </summary>
+public sealed class DrivingKeys : Component
+{
+    private const float TriggerPressed = 0.3f;
+
+    /// <summary>How fast the keys tilt the stand-in for the device, full tilt per second.</summary>
+    private const float TiltRate = 4f;
+
+    public GasButton? gas;
+    public BrakeButton? brake;
+    public HandBrakeButton? handBrake;
+    public NOSButton? nitro;
+    public ArrowsControlButton? leftArrow, rightArrow;
+    public SteeringWheel? wheel;
+    public AccelerometerInputSetter? tilt;
+
+    /// <summary>Gear up and down, for manual shifting.</summary>
+    public Action? gearUp, gearDown;
+
+    /// <summary>R or the d-pad's up: put a stuck car back on its wheels; C or the pad's Y: the next camera view.</summary>
+    public Action? resetCar, changeCamera;
+
+    /// <summary>Escape or the gamepad's Start while no screen is open.</summary>
+    public Action? pause;
+
+    /// <summary>H: the display on or off, for a clear view of the car.</summary>
+    public Action? toggleDisplay;
+
+    /// <summary>While false (a screen covers the map) the keys leave the controls alone.</summary>
+    public Func<bool>? driving;
+
+    private bool _gasKey, _brakeKey, _handKey, _nitroKey, _leftKey, _rightKey;
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.GetButtonDown(GamepadButton.Start))
+        {
+            pause?.Invoke();
+            return;
+        }
+        if (driving != null && !driving()) return;
+        if (input.GetKeyDown(Key.H)) toggleDisplay?.Invoke();
+        var vertical = input.GetAxis("Vertical");
+        Hold(gas, ref _gasKey, vertical > TriggerPressed || input.GetPadAxis(GamepadAxis.RightTrigger) > TriggerPressed);
+        Hold(brake, ref _brakeKey, vertical < -TriggerPressed || input.GetPadAxis(GamepadAxis.LeftTrigger) > TriggerPressed);
+        Hold(handBrake, ref _handKey, input.GetKey(Key.Space) || input.GetButton(GamepadButton.A));
+        Hold(nitro, ref _nitroKey, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X));
+        var steer = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
+        if (MathF.Abs(input.GetPadAxis(GamepadAxis.LeftX)) > MathF.Abs(steer)) steer = input.GetPadAxis(GamepadAxis.LeftX);
+        Steer(steer);
+        if (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.RightShoulder)) gearUp?.Invoke();
+        if (input.GetKeyDown(Key.Q) || input.GetButtonDown(GamepadButton.LeftShoulder)) gearDown?.Invoke();
+        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.DPadUp)) resetCar?.Invoke();
+        if (input.GetKeyDown(Key.C) || input.GetButtonDown(GamepadButton.Y)) changeCamera?.Invoke();
+    }
+
+    private void Steer(float steer)
+    {
+        if (leftArrow is { IsActiveAndEnabled: true }) Hold(leftArrow, ref _leftKey, steer < -TriggerPressed);
+        else _leftKey = false;
+        if (rightArrow is { IsActiveAndEnabled: true }) Hold(rightArrow, ref _rightKey, steer > TriggerPressed);
+        else _rightKey = false;
+        if (wheel != null) wheel.keyTurn = wheel.IsActiveAndEnabled ? steer : 0f;
+        // A key tilts all the way at once; eased, it reads like a hand turning the device.
+        if (tilt != null) tilt.keyTilt = MathUtil.MoveTowards(tilt.keyTilt, steer, TiltRate * Time.DeltaTime);
+    }
+
+    /// <summary>Presses on the key's press and lets go on its release; a finger on the same control is left alone meanwhile.</summary>
+    private static void Hold(DrivingControl? control, ref bool held, bool now)
+    {
+        if (control == null || now == held) return;
+        held = now;
+        control.OnPress(now);
+    }
+
+    /// <summary>Forgets the keys held, as the controls are reset on resume.</summary>
+    public void Forget() => _gasKey = _brakeKey = _handKey = _nitroKey = _leftKey = _rightKey = false;
+}

@@ -43,6 +43,9 @@ public static class Program
 
         Content.Maps.MapSpots.Requested = options.Spot ?? "";
         if (options.Traffic) Game.Profile.TheManager.trafficMode = true;
+        Content.Maps.Tour.MapTour.Requested = options.Tour;
+        // Midnight is 24 here: the maps read an hour of 0 as "none carried yet" and start at noon.
+        if (options.Hour is { } hour) Game.Profile.TheManager.theGameHour = hour <= 0f ? 24f : hour;
 
         List<ScriptStep>? script = null;
         if (options.ScriptPath != null)

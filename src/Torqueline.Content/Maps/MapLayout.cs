@@ -60,6 +60,9 @@ public abstract class MapLayout
     /// <summary>Where the player's car is created.</summary>
     public MapSpot Start => Spots[0];
 
+    /// <summary>The spots a computer-driven tour of the map drives from, in order: every spot but a look from above unless a map names its own.</summary>
+    public virtual IEnumerable<MapSpot> TourSpots => Spots.Where(s => !s.Overview);
+
     /// <summary>Lays out roads and zones, then the ground and the roads' heights. Runs once.</summary>
     public MapLayout Prepare()
     {

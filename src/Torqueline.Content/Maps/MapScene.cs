@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torqueline.Content.Maps.Roads;
+using Torqueline.Content.Maps.Tour;
 using Torqueline.Content.Scenes.TestTrack;
 using Torqueline.Game.Controls;
 using Torqueline.Game.Freeroam;
@@ -155,6 +156,9 @@ public static class MapScene
             if (d.Transform.Children.Count > 0) d.Transform.Children[0].Owner.SetActive(false);
         }
         Play.PlayScene.Attach(rt, gpm);
+        MapTour.CurrentLeg = "";
+        if (MapTour.Requested && TheManager.vck_controller is { } controller)
+            new SceneObject("TourDriver").AddComponent(new TourDriver { Controller = controller, Legs = TourRoute.Build(layout) });
         var cam = TheManager.mainGamePlayCam;
         ViewFor(rt, layout, cam, gpm.directionalLight);
         if (MapSpots.For(layout).Overview) Overview(rt, layout, cam);

@@ -14,6 +14,12 @@ public sealed class HostOptions
     /// <summary>Drive the map with traffic, as the drive menu's traffic button does.</summary>
     public bool Traffic { get; set; }
 
+    /// <summary>The computer drives the player's car on a fixed tour of the map's spots (the map benchmark's drive).</summary>
+    public bool Tour { get; set; }
+
+    /// <summary>The hour of the day the sky's clock starts at (0 to 24); null keeps the carried hour.</summary>
+    public float? Hour { get; set; }
+
     /// <summary>Quit after this many frames have been drawn; null runs until the player quits.</summary>
     public int? Frames { get; set; }
 

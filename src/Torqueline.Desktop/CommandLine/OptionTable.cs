@@ -18,6 +18,15 @@ public static class OptionTable
             (o, v) => { o.Spot = v; return string.IsNullOrWhiteSpace(v) ? "--spot needs a name" : null; }),
         new("--traffic", null, "drive a map with traffic, as the drive menu's traffic button does",
             (o, _) => { o.Traffic = true; return null; }),
+        new("--tour", null, "let the computer drive the player's car round the map's spots, one leg each, the same every run (the map benchmark's drive)",
+            (o, _) => { o.Tour = true; return null; }),
+        new("--hour", "H", "start the sky's clock at hour H (0 to 24, such as 13 or 22.5) on a map whose clock runs", (o, v) =>
+        {
+            if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var h) || h < 0f || h > 24f)
+                return $"--hour needs an hour from 0 to 24, not '{v}'";
+            o.Hour = h;
+            return null;
+        }),
         new("--frames", "N", "quit after N frames", (o, v) =>
         {
             if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)

@@ -11,9 +11,12 @@ public sealed record BenchReport(
     [property: JsonPropertyName("startupToFirstFrameMs")] double StartupToFirstFrameMs,
     [property: JsonPropertyName("frameMs")] double[] FrameMs,
     [property: JsonPropertyName("logicMs")] double[] LogicMs,
+    [property: JsonPropertyName("drawMs")] double[] DrawMs,
     [property: JsonPropertyName("drawCalls")] int[] DrawCalls,
     [property: JsonPropertyName("triangles")] int[] Triangles,
     [property: JsonPropertyName("visibleTiles")] int[] VisibleTiles,
+    [property: JsonPropertyName("tourLegs")] string[] TourLegs,
+    [property: JsonPropertyName("sceneChanges")] BenchSceneChange[] SceneChanges,
     [property: JsonPropertyName("residentMb")] double ResidentMb,
     [property: JsonPropertyName("peakResidentMb")] double PeakResidentMb,
     [property: JsonPropertyName("collections")] int[] Collections);

@@ -170,8 +170,9 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
         SyncScreenSize();
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawFrame(null);
-        Bench.FrameWork(_logicMs, _renderer!.Stats);
+        Bench.FrameWork(_logicMs, System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds, _renderer!.Stats);
         base.Draw(gameTime);
         var last = _options.Frames is { } n && FramesDrawn + 1 >= n;
         if (last && _options.ScreenshotPath != null) _pendingScreenshots.Add(_options.ScreenshotPath);
@@ -193,7 +194,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        Bench.FramePresented();
+        Bench.FramePresented(_runtime.Scenes.ActiveScene.Name);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -21,6 +21,9 @@ public sealed class CommandLineTests
     [InlineData("--frames", "--frames", "0")]
     [InlineData("unknown scene 'Nope'", "--scene", "Nope")]
     [InlineData("needs a value", "--screenshot")]
+    [InlineData("--hour needs an hour from 0 to 24", "--hour", "25")]
+    [InlineData("--hour needs an hour from 0 to 24", "--hour", "-1")]
+    [InlineData("--hour needs an hour from 0 to 24", "--hour", "noon")]
     public void Bad_arguments_exit_two_with_one_line_saying_why(string reason, params string[] args)
     {
         var r = ChildProcess.Run(args);
@@ -53,6 +56,10 @@ public sealed class CommandLineTests
         Assert.Equal(4, root.GetProperty("frames").GetInt32());
         Assert.True(root.GetProperty("startupToFirstFrameMs").GetDouble() > 0);
         Assert.Equal(3, root.GetProperty("frameMs").GetArrayLength());
+        Assert.Equal(4, root.GetProperty("drawMs").GetArrayLength());
+        // One scene from the first frame to the last: a single change, its own first frame.
+        var change = Assert.Single(root.GetProperty("sceneChanges").EnumerateArray());
+        Assert.Equal("Demo", change.GetProperty("scene").GetString());
         File.Delete(png);
     }
 }

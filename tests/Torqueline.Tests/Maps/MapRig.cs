@@ -12,13 +12,14 @@ internal sealed class MapRig
 {
     public const float Step = 1f / 50f;
 
-    public MapRig(string scene, bool traffic = false)
+    public MapRig(string scene, bool traffic = false, bool tour = false)
     {
         PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
         SceneLoaderManager.sceneNameToLoad = "";
         TheManager.ResetState();
         TheManager.trafficMode = traffic;
         MapSpots.Requested = "";
+        Torqueline.Content.Maps.Tour.MapTour.Requested = tour;
         Runtime = new GameRuntime { RethrowErrors = true };
         ContentCatalog.RegisterAll(Runtime);
         Assert.True(Runtime.Scenes.LoadNow(scene));

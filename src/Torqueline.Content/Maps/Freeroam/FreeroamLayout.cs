@@ -76,6 +76,9 @@ public sealed class FreeroamLayout : MapLayout
         Spots.Add(new MapSpot("above", new Vector3(0f, 0f, 0f), 0f, Overview: true));
     }
 
+    /// <summary>One leg in each of the four areas; the gully jump is left to the player.</summary>
+    public override IEnumerable<MapSpot> TourSpots => Spots.Where(s => s.Name is "city" or "port" or "airport" or "countryside");
+
     private void CityGrid()
     {
         foreach (var x in GridX)

@@ -45,6 +45,9 @@ public sealed class SceneLoaderManager : Component
     {
         Runtime.Resources.ReleaseUnused();
         GC.Collect();
+        // A map's graphics level lowers the view's resolution, detail and particles; the next
+        // scene starts from full quality and sets its own.
+        Runtime.Render.ResetQuality();
         TheManager.GetCurrentCarValues(true);
         var target = sceneNameToLoad;
         // A request is used once: a later visit without one must not replay an old destination.

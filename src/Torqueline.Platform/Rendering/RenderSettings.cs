@@ -51,6 +51,14 @@ public sealed class RenderSettings
     /// </summary>
     public float ResolutionScale { get; set; } = 1f;
 
+    /// <summary>Puts the resolution, detail and particle scales back to full.</summary>
+    public void ResetQuality()
+    {
+        DetailScale = 1f;
+        ParticleScale = 1f;
+        ResolutionScale = 1f;
+    }
+
     /// <summary>The window's size in pixels, kept up to date by the host.</summary>
     public int ScreenWidth { get; set; } = 1280;
 

@@ -103,6 +103,20 @@ public class SceneLoaderTests : SharedStateRig
         Assert.Same(kept, Rt.Resources.Load<HeavyThing>("Test/Heavy"));
     }
 
+    [Fact]
+    public void A_map_left_on_the_low_graphics_level_does_not_leave_the_next_scene_drawn_at_low_quality()
+    {
+        Rt.Render.ResolutionScale = 0.6f;
+        Rt.Render.DetailScale = 0.5f;
+        Rt.Render.ParticleScale = 0.4f;
+
+        SceneLoaderManager.sceneNameToLoad = "MainGarage";
+        Rt.Scenes.LoadNow("SceneLoader");
+        Rt.Tick(0.02);
+
+        Assert.Equal((1f, 1f, 1f), (Rt.Render.ResolutionScale, Rt.Render.DetailScale, Rt.Render.ParticleScale));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WeakReference LoadAndForget()
     {

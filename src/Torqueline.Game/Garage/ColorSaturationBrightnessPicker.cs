@@ -8,42 +8,18 @@ namespace Torqueline.Game.Garage;
 /// The picker's square: saturation grows to the right and brightness upwards, in the hue of the
 /// strip; pressing or dragging in it sets both on the setter.
 /// </summary>
-public sealed class ColorSaturationBrightnessPicker : Widget, IPointerTarget
+public sealed class ColorSaturationBrightnessPicker : ColorPickerArea
 {
     public const int TextureSize = 48;
 
     private float _shownHue = -1f;
 
-    public ColorSaturationBrightnessPicker() => BlocksPointer = true;
-
-    public TuningColorSetter? tcs;
-    public MainGarageManager? mgm;
-    public Widget? thumb;
-    public bool pressing;
-
     /// <summary>The square's picture; the scene shows it under the square.</summary>
     public Texture Picture { get; } = new("SaturationBrightness", TextureSize, TextureSize);
-
-    public bool Interactable => true;
-
-    public bool CapturesPointer => true;
 
     public float Saturation { get; private set; }
 
     public float Brightness { get; private set; }
-
-    public void PointerDown(UiPointer pointer)
-    {
-        pressing = true;
-        mgm?.ColorPickerPressed();
-        Pick(pointer);
-    }
-
-    public void PointerMove(UiPointer pointer) => Pick(pointer);
-
-    public void PointerUp(UiPointer pointer) => pressing = false;
-
-    public void PointerClick(UiPointer pointer) { }
 
     /// <summary>Redraws the square in a hue (at full saturation and brightness in its top right corner).</summary>
     public void Recolour(float hue)
@@ -73,7 +49,7 @@ public sealed class ColorSaturationBrightnessPicker : Widget, IPointerTarget
         if (thumb != null) thumb.Offset = new Vector2(Saturation * Size.X, (1f - Brightness) * Size.Y);
     }
 
-    private void Pick(UiPointer pointer)
+    protected override void Pick(UiPointer pointer)
     {
         var local = ScreenToLocal(pointer.Position);
         var x = RectSize.X > 0f ? local.X / RectSize.X : 0f;

@@ -16,20 +16,20 @@ public static class CommandLineParser
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            var spec = OptionTable.Find(arg);
-            if (spec == null) return ParseResult.Fail($"unknown option '{args[i]}' (see --help)");
+            var option = OptionTable.Find(arg);
+            if (option == null) return ParseResult.Fail($"unknown option '{args[i]}' (see --help)");
             string? value = null;
-            if (spec.ValueName != null)
+            if (option.ValueName != null)
             {
                 if (inline != null) value = inline;
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
-                else return ParseResult.Fail($"{spec.Name} needs a value ({spec.ValueName})");
+                else return ParseResult.Fail($"{option.Name} needs a value ({option.ValueName})");
             }
             else if (inline != null)
             {
-                return ParseResult.Fail($"{spec.Name} takes no value");
+                return ParseResult.Fail($"{option.Name} takes no value");
             }
-            var reason = spec.Apply(options, value);
+            var reason = option.Apply(options, value);
             if (reason != null) return ParseResult.Fail(reason);
         }
         return ParseResult.Ok(options);

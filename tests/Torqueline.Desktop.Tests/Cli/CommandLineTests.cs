@@ -11,7 +11,7 @@ public sealed class CommandLineTests
         var r = ChildProcess.Run("--help");
 
         Assert.Equal(0, r.ExitCode);
-        foreach (var spec in OptionTable.All) Assert.Contains(spec.Name, r.StdOut);
+        foreach (var option in OptionTable.All) Assert.Contains(option.Name, r.StdOut);
     }
 
     [Theory]

@@ -25,5 +25,6 @@ public static class ContentCatalog
         Play.PlayConditionContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
+        Scripting.PlayerCarSteps.Register();
     }
 }

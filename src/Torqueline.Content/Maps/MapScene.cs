@@ -72,9 +72,13 @@ public static class MapScene
         return sky;
     }
 
+    /// <summary>The layout of the map scene built last (what a script's "spot" step places the car on).</summary>
+    public static MapLayout? Current { get; private set; }
+
     /// <summary>The set-up object, the ground holder and the holders of colliders and places.</summary>
     public static (GamePlayManager Gpm, MapBuild Build) Begin(GameRuntime rt, MapLayout layout, string cashFolder)
     {
+        Current = layout;
         var gpmObject = new SceneObject("GamePlayManager");
         var gpm = gpmObject.AddComponent<GamePlayManager>();
         gpm.cashLayoutFolder = cashFolder;

@@ -15,4 +15,7 @@ public enum ScriptCommand
     Widgets,
     Scene,
     Quit,
+
+    /// <summary>A step the game registered for itself (spot, autodrive …).</summary>
+    Action,
 }

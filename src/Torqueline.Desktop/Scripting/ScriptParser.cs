@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Torqueline.Content.Scripting;
 using Torqueline.Platform.Input;
 
 namespace Torqueline.Desktop.Scripting;
@@ -7,7 +8,8 @@ namespace Torqueline.Desktop.Scripting;
 /// <summary>
 /// Reads an input script: one step a line, blank lines and lines starting with '#' ignored.
 /// Steps: wait SECONDS | wait Nf | click NAME | press NAME | release NAME | drag NAME DX DY SECONDS |
-/// key KEY SECONDS | keydown KEY | keyup KEY | screenshot PATH | widgets | quit.
+/// key KEY SECONDS | keydown KEY | keyup KEY | screenshot PATH | widgets | scene NAME | quit, and the
+/// steps the game registers for itself (<see cref="ScriptActions"/>).
 /// </summary>
 public static class ScriptParser
 {
@@ -108,7 +110,8 @@ public static class ScriptParser
                 Count(n, word, args, 0, "quit");
                 return new ScriptStep(n, ScriptCommand.Quit);
             default:
-                throw new ScriptParseException(n, $"unknown step '{parts[0]}'; steps are: {Usage}");
+                if (ScriptActions.Has(word)) return new ScriptStep(n, ScriptCommand.Action) { Target = word, Args = args };
+                throw new ScriptParseException(n, $"unknown step '{parts[0]}'; steps are: {Usage} | {string.Join(" | ", ScriptActions.Usages)}");
         }
     }
 

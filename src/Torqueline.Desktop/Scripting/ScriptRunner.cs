@@ -162,6 +162,15 @@ public sealed class ScriptRunner
                 Game.Scenes.SceneLoaderManager.sceneNameToLoad = s.Target;
                 _runtime.Scenes.Load(Game.Scenes.SceneLoaderManager.SceneName);
                 return true;
+            case ScriptCommand.Action:
+                if (Content.Scripting.ScriptActions.Run(_runtime, s.Target, s.Args) is { } why)
+                {
+                    _host.PrintError($"script line {s.Line}: {why}");
+                    FailedLine = s.Line;
+                    Finished = true;
+                    _host.Quit(WidgetMissingExitCode);
+                }
+                return true;
             case ScriptCommand.Quit:
                 if (_fingerDown) Finger(_from, down: false);
                 Finished = true;

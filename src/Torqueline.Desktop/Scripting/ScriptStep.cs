@@ -19,4 +19,7 @@ public sealed record ScriptStep(int Line, ScriptCommand Command)
     public Key Key { get; init; }
 
     public string Path { get; init; } = "";
+
+    /// <summary>The words after a registered step's own word.</summary>
+    public IReadOnlyList<string> Args { get; init; } = Array.Empty<string>();
 }

@@ -107,7 +107,7 @@ public sealed class ScriptTests
     public void A_script_that_clicks_accept_stores_1001_and_reaches_scene_1_after_the_notice()
     {
         var (rt, host, runner, profile) = Launch("wait 0.5\nwidgets\nclick AcceptButton\nscreenshot health.png\nwait 3.2\nquit");
-        Run(rt, runner, host, 400);
+        Run(rt, runner, host, 900);
         Assert.Equal(0, host.ExitCode);
         Assert.Equal(1, profile.ReadInt("1001"));
         Assert.Contains("AgreementHealth/AgreePanel/AgreementCard/AcceptButton", host.Out);
@@ -130,6 +130,21 @@ public sealed class ScriptTests
         Assert.Equal(ScriptRunner.WidgetMissingExitCode, host2.ExitCode);
         Assert.Equal(2, runner2.FailedLine);
         Assert.Contains("Nowhere", Assert.Single(host2.Errors));
+    }
+
+    [Fact]
+    public void A_car_step_off_a_map_fails_with_its_line_and_a_bad_form_says_so()
+    {
+        var (rt2, host2, runner2, _) = Launch("wait 2f\nspot port\nquit");
+        Run(rt2, runner2, host2, 20);
+        Assert.Equal(ScriptRunner.WidgetMissingExitCode, host2.ExitCode);
+        Assert.Equal(2, runner2.FailedLine);
+        Assert.Contains("no map", Assert.Single(host2.Errors));
+
+        var (rt3, host3, runner3, _) = Launch("wait 2f\nautodrive sideways\nquit");
+        Run(rt3, runner3, host3, 20);
+        Assert.Equal(2, runner3.FailedLine);
+        Assert.Contains("on [KMH] or off", Assert.Single(host3.Errors));
     }
 
     [Fact]

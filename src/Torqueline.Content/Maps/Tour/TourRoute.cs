@@ -23,7 +23,8 @@ public static class TourRoute
         return legs;
     }
 
-    private static List<Vector3> Leg(RoadGraph graph, MapSpot spot, float length)
+    /// <summary>The lane from <paramref name="spot"/> on for <paramref name="length"/> metres, straight on at every junction.</summary>
+    public static List<Vector3> Leg(RoadGraph graph, MapSpot spot, float length)
     {
         var points = new List<Vector3>();
         var road = graph.Nearest(spot.Position);

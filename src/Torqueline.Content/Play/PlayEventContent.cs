@@ -46,25 +46,28 @@ internal static class PlayEventContent
         new(60f, 1500, 2), new(80f, 2500, 3), new(100f, 4000, 4), new(120f, 6000, 5), new(140f, 9000, 6),
     };
 
+    /// <summary>The scene these starters and courses belong to: every map has its own under the same paths.</summary>
+    private const string Practice = Game.Scenes.SceneNames.PlayGround;
+
     public static void Register(ResourceRegistry res)
     {
         for (var level = 0; level < Trials.Length; level++)
         {
             var t = Trials[level];
             var l = level;
-            res.RegisterPrefab(GamePlayManager.StarterPath(EventRules.TimeTrial, level, 0), root => TrialStarter(root, t, l));
-            res.RegisterPrefab(EventRules.CoursePath(EventRules.TimeTrial, level, "0")!, root => Course(root, t.Checkpoints));
+            res.RegisterScenePrefab(Practice, GamePlayManager.StarterPath(EventRules.TimeTrial, level, 0), root => TrialStarter(root, t, l));
+            res.RegisterScenePrefab(Practice, EventRules.CoursePath(EventRules.TimeTrial, level, "0")!, root => Course(root, t.Checkpoints));
         }
         for (var level = 0; level < Cameras.Length; level++)
         {
             var c = Cameras[level];
-            res.RegisterPrefab(GamePlayManager.StarterPath(EventRules.SpeedCamera, level, 0), root => SpeedCameraStarter(root, c));
+            res.RegisterScenePrefab(Practice, GamePlayManager.StarterPath(EventRules.SpeedCamera, level, 0), root => SpeedCameraStarter(root, c));
         }
         for (var level = 0; level < DriftTargets.Length; level++)
         {
             var target = DriftTargets[level];
-            res.RegisterPrefab(GamePlayManager.StarterPath(EventRules.DriftExtreme, level, 0), root => DriftStarter(root, target, level));
-            res.RegisterPrefab(EventRules.CoursePath(EventRules.DriftExtreme, level, "0")!, root => LocalCourse(root, DriftPoints));
+            res.RegisterScenePrefab(Practice, GamePlayManager.StarterPath(EventRules.DriftExtreme, level, 0), root => DriftStarter(root, target, level));
+            res.RegisterScenePrefab(Practice, EventRules.CoursePath(EventRules.DriftExtreme, level, "0")!, root => LocalCourse(root, DriftPoints));
         }
         res.RegisterPrefab(MenuController.DriftMarkerPath, root => Marker(root, new Color(0f, 1f, 0.1f, 0.2f)));
         res.RegisterPrefab(MenuController.CheckpointMarkerPath, root => Marker(root, new Color(0f, 1f, 1f, 0.2f)));

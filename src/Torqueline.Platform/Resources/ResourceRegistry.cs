@@ -12,6 +12,11 @@ public sealed class ResourceRegistry
     private readonly GameRuntime _runtime;
     private readonly SortedDictionary<string, Entry> _entries = new(StringComparer.Ordinal);
 
+    // Prefabs one scene has of its own under a path every map shares (each map's event starters
+    // are "Events/EventStarters/…"): while that scene is built or running they stand in for, or add
+    // to, the shared ones.
+    private readonly Dictionary<string, SortedDictionary<string, Entry>> _sceneEntries = new(StringComparer.Ordinal);
+
     internal ResourceRegistry(GameRuntime runtime)
     {
         _runtime = runtime;
@@ -26,21 +31,31 @@ public sealed class ResourceRegistry
         Add(path, new Entry(typeof(Prefab), null) { Prefab = new Prefab(_runtime, path, build) });
     }
 
+    /// <summary>A prefab that exists only while scene <paramref name="scene"/> is being built or is running.</summary>
+    public void RegisterScenePrefab(string scene, string path, Action<SceneObject> build)
+    {
+        if (!_sceneEntries.TryGetValue(scene, out var entries)) _sceneEntries[scene] = entries = new SortedDictionary<string, Entry>(StringComparer.Ordinal);
+        var key = Normalize(path);
+        if (key.Length == 0) throw new ArgumentException("A resource needs a path.", nameof(path));
+        if (!entries.TryAdd(key, new Entry(typeof(Prefab), null) { Prefab = new Prefab(_runtime, key, build) }))
+            throw new InvalidOperationException($"Resource '{key}' is registered twice for scene '{scene}'.");
+    }
+
     /// <summary>Registers an asset made on first load and cached; heavy assets are dropped on release.</summary>
     public void RegisterAsset<T>(string path, Func<T> factory) where T : class
     {
         Add(path, new Entry(typeof(T), factory));
     }
 
-    public bool Exists(string path) => _entries.ContainsKey(Normalize(path));
+    public bool Exists(string path) => TryEntry(Normalize(path), out _);
 
-    public Type? TypeOf(string path) => _entries.TryGetValue(Normalize(path), out var e) ? e.Type : null;
+    public Type? TypeOf(string path) => TryEntry(Normalize(path), out var e) ? e.Type : null;
 
     /// <summary>Loads a resource of the given type (a <see cref="Prefab"/> for object trees).</summary>
     public T? Load<T>(string path) where T : class
     {
         var key = Normalize(path);
-        if (!_entries.TryGetValue(key, out var e))
+        if (!TryEntry(key, out var e))
         {
             Log.Once("res:" + key, LogLevel.Warning, $"Missing resource '{key}'");
             return null;
@@ -65,7 +80,7 @@ public sealed class ResourceRegistry
         var prefix = Normalize(folder);
         if (prefix.Length > 0) prefix += "/";
         var list = new List<T>();
-        foreach (var (key, e) in _entries)
+        foreach (var (key, e) in Visible())
         {
             if (!key.StartsWith(prefix, StringComparison.Ordinal)) continue;
             if (!typeof(T).IsAssignableFrom(e.Type)) continue;
@@ -80,7 +95,7 @@ public sealed class ResourceRegistry
         var prefix = Normalize(folder);
         if (prefix.Length > 0) prefix += "/";
         var list = new List<string>();
-        foreach (var key in _entries.Keys)
+        foreach (var (key, _) in Visible())
         {
             if (key.StartsWith(prefix, StringComparison.Ordinal)) list.Add(key);
         }
@@ -95,7 +110,7 @@ public sealed class ResourceRegistry
     public int ReleaseUnused()
     {
         var dropped = 0;
-        foreach (var e in _entries.Values)
+        foreach (var e in _entries.Values.Concat(_sceneEntries.Values.SelectMany(d => d.Values)))
         {
             if (e.Prefab != null)
             {
@@ -139,6 +154,24 @@ public sealed class ResourceRegistry
         var key = Normalize(path);
         if (key.Length == 0) throw new ArgumentException("A resource needs a path.", nameof(path));
         if (!_entries.TryAdd(key, e)) throw new InvalidOperationException($"Resource '{key}' is registered twice.");
+    }
+
+    private SortedDictionary<string, Entry>? SceneEntries =>
+        _sceneEntries.Count > 0 && _sceneEntries.TryGetValue(_runtime.Scenes.CreationTarget.Name, out var d) ? d : null;
+
+    private bool TryEntry(string key, out Entry e)
+    {
+        if (SceneEntries is { } own && own.TryGetValue(key, out e!)) return true;
+        return _entries.TryGetValue(key, out e!);
+    }
+
+    /// <summary>The shared entries and the current scene's own, by path in order; a scene's own wins.</summary>
+    private IEnumerable<KeyValuePair<string, Entry>> Visible()
+    {
+        if (SceneEntries is not { } own) return _entries;
+        var merged = new SortedDictionary<string, Entry>(_entries, StringComparer.Ordinal);
+        foreach (var (k, v) in own) merged[k] = v;
+        return merged;
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

@@ -30,6 +30,28 @@ public class ResourceTests
     }
 
     [Fact]
+    public void A_scenes_own_prefab_stands_in_for_the_shared_one_only_while_that_scene_is_built_or_runs()
+    {
+        const string starter = "Events/EventStarters/0/TimeTrial/0";
+        string? seenWhileBuilding = null;
+        _rt.Resources.RegisterPrefab(starter, o => o.AddComponent(new Record { Price = 1 }));
+        _rt.Resources.RegisterScenePrefab("MapB", starter, o => o.AddComponent(new Record { Price = 2 }));
+        _rt.Resources.RegisterScenePrefab("MapB", "Events/0/TimeTrial/0", _ => { });
+        _rt.Scenes.Register("MapA", _ => { });
+        _rt.Scenes.Register("MapB", _ => seenWhileBuilding = _rt.Resources.Instantiate(starter)?.GetComponent<Record>()?.Price.ToString());
+
+        _rt.Scenes.LoadNow("MapA");
+        Assert.Equal(1, _rt.Resources.Instantiate(starter)!.GetComponent<Record>()!.Price);
+        Assert.False(_rt.Resources.Exists("Events/0/TimeTrial/0"));
+
+        _rt.Scenes.LoadNow("MapB");
+        Assert.Equal("2", seenWhileBuilding);
+        Assert.Equal(2, _rt.Resources.Instantiate(starter)!.GetComponent<Record>()!.Price);
+        Assert.Equal(new[] { "Events/0/TimeTrial/0", starter }, _rt.Resources.PathsUnder("Events"));
+        Assert.Throws<InvalidOperationException>(() => _rt.Resources.RegisterScenePrefab("MapB", starter, _ => { }));
+    }
+
+    [Fact]
     public void A_prefab_builds_a_fresh_tree_each_time_and_its_template_never_runs()
     {
         var builds = 0;

@@ -22,10 +22,14 @@ public sealed class HeadlessMonkeyHost : IMonkeyHost
     public int? ExitCode { get; private set; }
 
     /// <summary>Runs the inputs to the end or to the first fault and returns the runner, with its fault if any.</summary>
-    public static MonkeyRunner Run(GameRuntime runtime, int inputs, int seed, Action<string> print)
+    /// <param name="timeFrames">
+    /// Whether a frame over a second is a fault. Tests leave it off: on a busy test machine a
+    /// frame's wall time says more about the machine than the game (speed is the benchmark's).
+    /// </param>
+    public static MonkeyRunner Run(GameRuntime runtime, int inputs, int seed, Action<string> print, bool timeFrames = true)
     {
         var host = new HeadlessMonkeyHost(runtime, print);
-        var runner = new MonkeyRunner(runtime, host, inputs, seed);
+        var runner = new MonkeyRunner(runtime, host, inputs, seed) { TimesFrames = timeFrames };
         // Far more frames than the longest input could hold: a runner that never ends is a fault of its own.
         var frameLimit = 400L * inputs + 1000;
         while (!runner.Finished)

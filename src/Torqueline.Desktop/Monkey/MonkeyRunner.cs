@@ -85,6 +85,7 @@ public sealed class MonkeyRunner
     private int _blankFrames;
     private int _framesSinceLoad;
     private Platform.Scenes.Scene? _lastScene;
+    private string _slowestAt = "";
 
     public MonkeyRunner(GameRuntime runtime, IMonkeyHost host, int inputs, int seed)
     {
@@ -104,6 +105,9 @@ public sealed class MonkeyRunner
 
     public int Inputs { get; }
 
+    /// <summary>Whether a frame over <see cref="SlowFrameSeconds"/> outside a load is a fault (the slowest is recorded either way).</summary>
+    public bool TimesFrames { get; init; } = true;
+
     public int Seed { get; }
 
     /// <summary>Inputs started so far; the one under way when a fault is met is its step number.</summary>
@@ -119,6 +123,9 @@ public sealed class MonkeyRunner
     public string CurrentInput { get; private set; } = "nothing yet";
 
     public IReadOnlyList<string> ScenesVisited => _visited;
+
+    /// <summary>The longest frame outside scene loads so far, in real seconds.</summary>
+    public double SlowestFrame { get; private set; }
 
     public int QuitsAsked { get; private set; }
 
@@ -162,7 +169,13 @@ public sealed class MonkeyRunner
         var loading = _runtime.Scenes.IsLoading || !ReferenceEquals(scene, _lastScene);
         _lastScene = scene;
         _framesSinceLoad = loading ? 0 : _framesSinceLoad + 1;
-        if (frame.Seconds > SlowFrameSeconds && _framesSinceLoad > FramesExemptAfterLoad)
+        var counted = _framesSinceLoad > FramesExemptAfterLoad;
+        if (counted && frame.Seconds > SlowestFrame)
+        {
+            SlowestFrame = frame.Seconds;
+            _slowestAt = $"input {Step} in '{scene.Name}'";
+        }
+        if (TimesFrames && frame.Seconds > SlowFrameSeconds && counted)
         {
             Fail("slow frame", string.Create(CultureInfo.InvariantCulture, $"{frame.Seconds:F2} s in scene '{scene.Name}'"));
             return;
@@ -182,7 +195,9 @@ public sealed class MonkeyRunner
     /// <summary>The line a run prints when it ends: seed, inputs, scenes visited, faults.</summary>
     public string SummaryLine() =>
         $"monkey: seed {Seed}, inputs {Step} of {Inputs}, frames {Frames}, scenes visited {_visited.Count} ({string.Join(", ", _visited)}), " +
-        $"quits asked {QuitsAsked}, links opened {LinksOpened}, faults {(Fault == null ? 0 : 1)}";
+        $"quits asked {QuitsAsked}, links opened {LinksOpened}, " +
+        string.Create(CultureInfo.InvariantCulture, $"slowest frame {SlowestFrame * 1000.0:F0} ms ({_slowestAt}), ") +
+        $"faults {(Fault == null ? 0 : 1)}";
 
     private void Remember(string line)
     {

@@ -35,7 +35,7 @@ internal static class MonkeyRig
         ContentCatalog.RegisterAll(runtime);
         Assert.True(runtime.Scenes.LoadNow(runtime.Scenes.NameAt(0)!));
         var output = new List<string>();
-        var runner = HeadlessMonkeyHost.Run(runtime, inputs, seed, output.Add);
+        var runner = HeadlessMonkeyHost.Run(runtime, inputs, seed, output.Add, timeFrames: false);
         return (runner, output, profile);
     }
 }

@@ -75,6 +75,7 @@ public sealed class MonkeyRunner
     private readonly HashSet<GamepadButton> _padHeld = new();
     private readonly float[] _padAxes = new float[PadAxisCount];
     private readonly List<string> _visited = new();
+    private readonly Dictionary<string, int> _inputsIn = new();
     private readonly Dictionary<string, int> _pressed = new();
     private readonly Queue<string> _recent = new();
     private IEnumerator<bool>? _input;
@@ -151,6 +152,8 @@ public sealed class MonkeyRunner
                     break;
                 }
                 Step++;
+                var here = _runtime.Scenes.ActiveScene.Name;
+                _inputsIn[here] = _inputsIn.GetValueOrDefault(here) + 1;
                 if (Step % ProgressEvery == 0) _host.Print($"monkey: input {Step} of {Inputs}, frame {Frames}, scene '{_runtime.Scenes.ActiveScene.Name}'");
                 _input = NextInput().GetEnumerator();
             }
@@ -192,9 +195,9 @@ public sealed class MonkeyRunner
     /// <summary>An exception reached the host (out of the runtime's frame, or out of drawing).</summary>
     public void ReportException(string where, Exception e) => Fail("exception", $"{where}: {e}");
 
-    /// <summary>The line a run prints when it ends: seed, inputs, scenes visited, faults.</summary>
+    /// <summary>The line a run prints when it ends: seed, inputs, scenes visited (each with the inputs started in it), faults.</summary>
     public string SummaryLine() =>
-        $"monkey: seed {Seed}, inputs {Step} of {Inputs}, frames {Frames}, scenes visited {_visited.Count} ({string.Join(", ", _visited)}), " +
+        $"monkey: seed {Seed}, inputs {Step} of {Inputs}, frames {Frames}, scenes visited {_visited.Count} ({string.Join(", ", _visited.Select(n => $"{n} {_inputsIn.GetValueOrDefault(n)}"))}), " +
         $"quits asked {QuitsAsked}, links opened {LinksOpened}, " +
         string.Create(CultureInfo.InvariantCulture, $"slowest frame {SlowestFrame * 1000.0:F0} ms ({_slowestAt}), ") +
         $"faults {(Fault == null ? 0 : 1)}";

@@ -97,11 +97,12 @@ public static class Program
         runtime.Render.ScreenHeight = options.Height;
         if (options.GraphicsLevel is { } level) Game.Profile.PrefsStore.Current.Write(Game.Profile.ProfileKeys.CurrentGraphicsLevel, level);
         runtime.Scenes.LoadNow(options.Scene ?? runtime.Scenes.NameAt(0)!);
-        var runner = Monkey.HeadlessMonkeyHost.Run(runtime, inputs, options.MonkeySeed, line =>
+        void Print(string line)
         {
             Console.Out.WriteLine(line);
             Console.Out.Flush();
-        });
+        }
+        var runner = Monkey.HeadlessMonkeyHost.Run(runtime, inputs, options.MonkeySeed, Print, watch: r => new Monkey.MonkeyWatchdog(r, Print));
         runtime.NotifyQuitting();
         return runner.Fault == null ? 0 : Monkey.MonkeyRunner.FaultExitCode;
     }

@@ -33,6 +33,8 @@ public sealed class GameMonkeyHost : IMonkeyHost
             runner.AfterFrame(new MonkeyFrame(seconds, drew));
         };
         game.DrawFailed += runner.ReportException;
+        var watchdog = new MonkeyWatchdog(runner, host.Print);
+        game.Exiting += (_, _) => watchdog.Dispose();
         return runner;
     }
 

@@ -26,10 +26,13 @@ public sealed class HeadlessMonkeyHost : IMonkeyHost
     /// Whether a frame over a second is a fault. Tests leave it off: on a busy test machine a
     /// frame's wall time says more about the machine than the game (speed is the benchmark's).
     /// </param>
-    public static MonkeyRunner Run(GameRuntime runtime, int inputs, int seed, Action<string> print, bool timeFrames = true)
+    /// <param name="watch">Makes a watchdog for the run (a hang cannot report itself); disposed when the run ends.</param>
+    public static MonkeyRunner Run(GameRuntime runtime, int inputs, int seed, Action<string> print, bool timeFrames = true,
+        Func<MonkeyRunner, IDisposable>? watch = null)
     {
         var host = new HeadlessMonkeyHost(runtime, print);
         var runner = new MonkeyRunner(runtime, host, inputs, seed) { TimesFrames = timeFrames };
+        using var watchdog = watch?.Invoke(runner);
         // Far more frames than the longest input could hold: a runner that never ends is a fault of its own.
         var frameLimit = 400L * inputs + 1000;
         while (!runner.Finished)

@@ -87,6 +87,7 @@ public sealed class MonkeyRunner
     private int _framesSinceLoad;
     private Platform.Scenes.Scene? _lastScene;
     private string _slowestAt = "";
+    private long _lastFrameFinished = System.Diagnostics.Stopwatch.GetTimestamp();
 
     public MonkeyRunner(GameRuntime runtime, IMonkeyHost host, int inputs, int seed)
     {
@@ -124,6 +125,9 @@ public sealed class MonkeyRunner
     public string CurrentInput { get; private set; } = "nothing yet";
 
     public IReadOnlyList<string> ScenesVisited => _visited;
+
+    /// <summary>When the last frame was checked (a stopwatch timestamp), for a watchdog on another thread.</summary>
+    public long LastFrameFinished => Volatile.Read(ref _lastFrameFinished);
 
     /// <summary>The longest frame outside scene loads so far, in real seconds.</summary>
     public double SlowestFrame { get; private set; }
@@ -167,6 +171,7 @@ public sealed class MonkeyRunner
     public void AfterFrame(MonkeyFrame frame)
     {
         if (Finished) return;
+        Volatile.Write(ref _lastFrameFinished, System.Diagnostics.Stopwatch.GetTimestamp());
         Frames++;
         var scene = _runtime.Scenes.ActiveScene;
         var loading = _runtime.Scenes.IsLoading || !ReferenceEquals(scene, _lastScene);

@@ -1,4 +1,5 @@
 using Torqueline.Content;
+using Torqueline.Content.Scripting;
 using Torqueline.Content.Languages;
 using Torqueline.Game.CarBuild;
 using Torqueline.Game.Freeroam;
@@ -25,6 +26,7 @@ public sealed class EnglishScreensTests : IDisposable
     public EnglishScreensTests()
     {
         SceneLoaderManager.sceneNameToLoad = "";
+        Captions.Use(null);
     }
 
     public void Dispose() => Captions.Use(null);
@@ -246,10 +248,25 @@ public sealed class EnglishScreensTests : IDisposable
         Assert.Equal("en", CaptionContent.Table("en")!.Language);
     }
 
+    [Theory]
+    [InlineData("en", true, "en")]
+    [InlineData("EN", true, "en")]
+    [InlineData("fr", false, "zh")]
+    [InlineData("", false, "zh")]
+    public void The_language_script_step_switches_as_the_setting_does_and_refuses_a_language_the_game_has_not(string arg, bool done, string after)
+    {
+        LaunchRig.NewProfile();
+        var rt = new GameRuntime { RethrowErrors = true };
+        ContentCatalog.RegisterAll(rt);
+        var why = ScriptActions.Run(rt, "language", arg.Length == 0 ? Array.Empty<string>() : new[] { arg });
+        Assert.Equal(done, why == null);
+        Assert.Equal(after, GameLanguage.Current);
+        Assert.Equal(done ? after : null, Captions.Language);
+    }
+
     [Fact]
     public void A_profile_that_chose_English_opens_its_first_scene_in_English()
     {
-        Captions.Use(null);
         var store = LaunchRig.NewProfile();
         store.WriteText(GameLanguage.Key, GameLanguage.English);
         var rig = new GarageRig(store);

@@ -24,6 +24,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<string> _pendingScreenshots = new();
     private readonly OverlayTextPass _textPass = new();
+    private readonly FrameLimiter _limiter = new();
     private InputMapper? _input;
     private AudioOutput? _audio;
     private SceneRenderer? _renderer;
@@ -121,6 +122,9 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         _input = new InputMapper(Window);
         _audio = new AudioOutput(_runtime.Audio);
         base.Initialize();
+        _runtime.Services.Set<Platform.Services.IDisplayService>(new MonoGameDisplay(this, _graphics, _limiter, _options.FixedStep));
+        // The player's keys, volumes and (unless the command line chose one) window, before the first scene.
+        Game.Settings.DesktopSettings.ApplyAtStart(_runtime, _options.UseStoredWindow);
         SyncScreenSize();
         // As if chosen in the settings: the scene set-ups read the level from the profile.
         if (_options.GraphicsLevel is { } level) Game.Profile.PrefsStore.Current.Write(Game.Profile.ProfileKeys.CurrentGraphicsLevel, level);
@@ -194,6 +198,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _limiter.Wait();
         Bench.FramePresented(_runtime.Scenes.ActiveScene.Name);
     }
 
@@ -264,6 +269,22 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         var pp = GraphicsDevice.PresentationParameters;
         _runtime.Render.ScreenWidth = pp.BackBufferWidth;
         _runtime.Render.ScreenHeight = pp.BackBufferHeight;
+    }
+
+    /// <summary>Runs a change of the window's size or mode without the resize handler answering it halfway.</summary>
+    internal void ChangeWindow(Action change)
+    {
+        var was = _resizing;
+        _resizing = true;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            _resizing = was;
+        }
+        if (GraphicsDevice != null) SyncScreenSize();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

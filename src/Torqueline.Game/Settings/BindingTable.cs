@@ -123,8 +123,9 @@ public sealed class BindingTable<TAction> where TAction : struct, Enum
 
     /// <summary>
     /// Reads what <see cref="Encode"/> wrote. Actions it does not name keep their defaults, so a
-    /// table stored before an action existed still loads; false (and the defaults everywhere) when
-    /// the text cannot be read or binds one key twice.
+    /// table stored before an action existed still loads, and names it has that are no action are
+    /// passed over; false (and the defaults everywhere) when the text cannot be read, binds one key
+    /// or button twice, or binds a reserved one.
     /// </summary>
     public bool Decode(string text)
     {
@@ -132,7 +133,9 @@ public sealed class BindingTable<TAction> where TAction : struct, Enum
         foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             var eq = entry.IndexOf('=');
-            if (eq <= 0 || !Enum.TryParse<TAction>(entry[..eq], out var action) || !Enum.IsDefined(action)) return Fail();
+            if (eq <= 0) return Fail();
+            // An action this version no longer has is passed over; the rest still load.
+            if (!Enum.TryParse<TAction>(entry[..eq], out var action) || !Enum.IsDefined(action)) continue;
             var parts = entry[(eq + 1)..].Split(',');
             if (parts.Length != 3 || !TryKey(parts[0], out var first) || !TryKey(parts[1], out var second)) return Fail();
             GamepadButton? pad = null;
@@ -145,7 +148,8 @@ public sealed class BindingTable<TAction> where TAction : struct, Enum
         }
         var keys = read.Values.SelectMany(b => new[] { b.First, b.Second }).Where(k => k != Key.None).ToList();
         var pads = read.Values.Where(b => b.Pad != null).Select(b => b.Pad!.Value).ToList();
-        if (keys.Count != keys.Distinct().Count() || pads.Count != pads.Distinct().Count() || keys.Any(Reserved.Contains)) return Fail();
+        if (keys.Count != keys.Distinct().Count() || pads.Count != pads.Distinct().Count() || keys.Any(Reserved.Contains)
+            || pads.Any(ReservedButtons.Contains)) return Fail();
         foreach (var (a, b) in read) _now[a] = b;
         Changed?.Invoke();
         return true;

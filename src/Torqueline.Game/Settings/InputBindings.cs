@@ -74,10 +74,16 @@ public static class InputBindings
     /// <summary>Back to the keys the game came with, stored.</summary>
     public static bool ResetDefaults()
     {
+        ResetState();
+        return Save();
+    }
+
+    /// <summary>The usual keys again without touching the profile: a new run, or a test's fresh start.</summary>
+    public static void ResetState()
+    {
         Driving.ResetDefaults();
         Menu.ResetDefaults();
         DeadZone = DefaultDeadZone;
-        return Save();
     }
 
     /// <summary>The named axes "Horizontal" and "Vertical" follow the steering and pedal keys (computer cars driven by hand read them).</summary>

@@ -47,6 +47,12 @@ public sealed class MonoGameDisplay : IDisplayService
         }
     }
 
+    /// <summary>The player dragged the window to a new size: later changes start from it rather than snapping back.</summary>
+    internal void Resized(int width, int height)
+    {
+        if (Current.Mode == WindowMode.Windowed) Current = Current with { Size = new ScreenSize(width, height) };
+    }
+
     public bool Apply(DisplaySettings s)
     {
         var before = Current;

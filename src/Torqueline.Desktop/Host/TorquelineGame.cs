@@ -25,6 +25,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     private readonly List<string> _pendingScreenshots = new();
     private readonly OverlayTextPass _textPass = new();
     private readonly FrameLimiter _limiter = new();
+    private MonoGameDisplay? _display;
     private InputMapper? _input;
     private AudioOutput? _audio;
     private SceneRenderer? _renderer;
@@ -122,7 +123,8 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         _input = new InputMapper(Window);
         _audio = new AudioOutput(_runtime.Audio);
         base.Initialize();
-        _runtime.Services.Set<Platform.Services.IDisplayService>(new MonoGameDisplay(this, _graphics, _limiter, _options.FixedStep));
+        _display = new MonoGameDisplay(this, _graphics, _limiter, _options.FixedStep);
+        _runtime.Services.Set<Platform.Services.IDisplayService>(_display);
         // The player's keys, volumes and (unless the command line chose one) window, before the first scene.
         Game.Settings.DesktopSettings.ApplyAtStart(_runtime, _options.UseStoredWindow);
         SyncScreenSize();
@@ -305,6 +307,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         {
             _resizing = false;
         }
+        _display?.Resized(bounds.Width, bounds.Height);
         if (GraphicsDevice != null) SyncScreenSize();
     }
 }

@@ -27,7 +27,7 @@ public static class StreetShowCourse
     public const float AntiOffset = 4f;
 
     /// <summary>Boxes no closer than this along the lane, no further than the wider figure.</summary>
-    public const float MinSpacing = 2.6f, MaxSpacing = 5.5f;
+    public const float MinSpacing = 2.4f, MaxSpacing = 5.5f;
 
     private static readonly Color PointColour = new(0.2f, 0.75f, 0.3f);
     private static readonly Color AntiColour = new(0.85f, 0.15f, 0.12f);
@@ -35,7 +35,8 @@ public static class StreetShowCourse
 
     public static StreetShowPlan Plan(StreetShowLevel level, StuntSite site)
     {
-        var room = site.MaxLength - LaneStart - 8f;
+        // Room for the boxes: the site less the ground before them, the finish and the run past it.
+        var room = site.MaxLength - LaneStart - 12f;
         var spacing = Math.Clamp(room / level.PointBoxes, MinSpacing, MaxSpacing);
         var points = new List<Vector3>();
         for (var i = 0; i < level.PointBoxes; i++)

@@ -19,19 +19,19 @@ public static class StuntSites
     public static readonly StuntSite[] Parkour =
     {
         new("CityNorthParkour", new Vector3(-476f, 0f, 462f), East, 260f),
-        new("PortYardParkour", new Vector3(572f, 0f, 508f), East, 150f),
-        new("ApronParkour", new Vector3(40f, 0f, -650f), East, 300f),
+        new("PortYardParkour", new Vector3(568f, 0f, 508f), East, 157f),
+        new("ApronParkour", new Vector3(16f, 0f, -650f), East, 300f),
         new("CitySouthParkour", new Vector3(-186f, 0f, -360f), East, 176f),
-        new("AirfieldParkour", new Vector3(-560f, 0f, -755f), East, 500f),
+        new("AirfieldParkour", new Vector3(-584f, 0f, -755f), East, 500f),
     };
 
     /// <summary>Street shows 0 to 2: the plaza's west side, the port's quay and the airfield's apron.</summary>
     public static readonly StuntSite[] StreetShow =
     {
         // On the plaza the boxes that cost stand only on the open west side, away from the planters.
-        new("PlazaShow", new Vector3(-88f, 0f, 12f), 0f, 76f, CityBuilder.Kerb) { AntiSide = -1 },
+        new("PlazaShow", new Vector3(-88f, 0f, 12f), 0f, 82f, CityBuilder.Kerb) { AntiSide = -1 },
         new("QuayShow", new Vector3(920f, 0f, 30f), 0f, 160f),
-        new("ApronShow", new Vector3(-385f, 0f, -640f), East, 160f),
+        new("ApronShow", new Vector3(-385f, 0f, -618f), East, 160f),
     };
 
     /// <summary>

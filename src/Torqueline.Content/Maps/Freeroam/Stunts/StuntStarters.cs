@@ -36,7 +36,7 @@ internal static class StuntStarters
         var volume = new SceneObject("EventVolume", root.Transform) { Tag = TriggerTags.Event };
         volume.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         volume.AddComponent(ep);
-        volume.AddComponent(new BoxCollider { Size = new Vector3(9f, 3f, 7f), IsTrigger = true });
+        volume.AddComponent(new BoxCollider { Size = new Vector3(9f, 3f, 9f), IsTrigger = true });
         var look = new MeshBuilder();
         StuntLook.Arch(look, Vector3.Zero, 0f, 10f, 5.5f, colour);
         var arch = new SceneObject("Arch", root.Transform);

@@ -63,9 +63,9 @@ public sealed partial class MenuController
         var ep = eventPropertiesObject.GetComponent<EventProperties>();
         if (ep == null || ep.eventName != EventRules.SpeedCamera) return;
         var keeper = eventPropertiesObject.GetComponent<SpeedCameraKeeper>();
-        if (fastEventNameLabel != null) fastEventNameLabel.Text = "测速相机";
+        if (fastEventNameLabel != null) fastEventNameLabel.Text = EventIconKeeper.SpeedCameraName;
         if (fastEventPurposeLabel != null && keeper != null)
-            fastEventPurposeLabel.Text = MathF.Ceiling(keeper.requiredSpeed * TheManager.mileMultiplier).ToString(CultureInfo.InvariantCulture) + " " + TheManager.currentSpeedUnit;
+            fastEventPurposeLabel.Text = EventIconKeeper.Purpose(keeper.requiredSpeed, TheManager.mileMultiplier, TheManager.currentSpeedUnit);
         if (fastEventCashLabel != null) fastEventCashLabel.Text = ep.winCash.ToString("n0", CultureInfo.InvariantCulture);
         fastEventInfoParent?.SetActive(true);
         TheManager.AlphaTweener(fastEventInfoParent);

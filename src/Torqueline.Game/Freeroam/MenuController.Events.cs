@@ -45,6 +45,9 @@ public sealed partial class MenuController
     public SceneObject? fastEventInfoParent;
     public Label? fastEventNameLabel, fastEventPurposeLabel, fastEventCashLabel;
 
+    /// <summary>The league panel's name of the league just reached.</summary>
+    public Label? nextLeagueLabel;
+
     /// <summary>The event operations that volumes and the scene's animations call by name.</summary>
     private void DefineEventOperations(OperationTable ops)
     {
@@ -357,6 +360,16 @@ public sealed partial class MenuController
     {
         eventLevel = e;
         eventLevelNoZero = EventRules.LevelNoZero(e);
+        if (nextLeagueLabel != null) nextLeagueLabel.Text = TheManager.leagues[Math.Clamp(e, 0, TheManager.leagues.Length - 1)];
+    }
+
+    /// <summary>The new league is told once the capture's photo is put away, so the two never stack.</summary>
+    private void ShowNextLeague()
+    {
+        if (!nextLeague) return;
+        nextLeague = false;
+        if (vckController != null) vckController.HandbrakeInput = 1f;
+        ShowFaded(nextLevelParent);
     }
 
     public void DisableNextLeagueParent()

@@ -183,6 +183,7 @@ public sealed partial class MenuController
             rig.CameraMode = _viewBeforePhoto;
             if (TheManager.carObject is { } car) rig.SetRotation(car.Transform.Rotation);
         }
+        ShowNextLeague();
     }
 
     public void DisableTooSlow() => tooSlowParent?.SetActive(false);

@@ -42,6 +42,7 @@ internal static class EventIcons
     {
         root.Name = name + "Icon";
         root.AddComponent<EventIconRotator>();
+        root.AddComponent<EventIconScaler>();
         if (name == EventRules.SpeedCamera) root.AddComponent<EventIconKeeper>();
         var board = new SceneObject("Board", root.Transform);
         board.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material("Events/Icon", Shaders.Unlit) { Color = Color.White }, CastShadows = false });
@@ -102,10 +103,9 @@ internal static class EventIcons
 
     private static void Drift(MeshBuilder m)
     {
-        Bar(m, 0.35f, 1.1f, 1.6f, 0.38f, 0.35f);
-        Bar(m, -0.1f, 0f, 1.9f, 0.38f, -0.55f);
-        Bar(m, -0.35f, -1.1f, 1.6f, 0.38f, 0.35f);
-        Bar(m, 0.9f, -1.05f, 0.6f, 0.3f, MathF.PI / 2f);
+        Bar(m, 0.35f, 1.1f, 1.7f, 0.5f, 0.35f);
+        Bar(m, -0.05f, 0f, 2f, 0.5f, -0.55f);
+        Bar(m, -0.35f, -1.1f, 1.7f, 0.5f, 0.35f);
     }
 
     private static void Ramp(MeshBuilder m)

@@ -86,6 +86,10 @@ public sealed class EventExtrasTests
         Assert.All(spawners, s => Assert.NotNull(s.Spawned));
         var rig0 = TheManager.vck_camera!.Transform;
         Assert.All(spawners, s => Assert.True(Quaternion.Dot(s.Spawned!.Transform.Rotation, rig0.Rotation) > 0.999f, s.iconNameToSpawn));
+        // Icons far down the road are drawn larger, so they still read.
+        var view = TheManager.mainGamePlayCam!.Transform.Position;
+        var byDistance = spawners.OrderBy(s => Vector3.Distance(view, s.Spawned!.Transform.Position)).Select(s => s.Spawned!.Transform.LocalScale.X).ToList();
+        Assert.True(byDistance[^1] > byDistance[0] && byDistance[0] >= 1f, string.Join(", ", byDistance));
         var keeper = rig.Runtime.FindObjectsOfType<EventIconKeeper>().Single();
         Assert.Equal((EventIconKeeper.SpeedCameraName, "50 " + TheManager.currentSpeedUnit, "1,500"), (keeper.NameText, keeper.PurposeText, keeper.CashText));
 

@@ -101,6 +101,42 @@ public sealed class MapEventProofTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_time_trial_is_won_through_the_play_controller_with_its_own_marker_and_timer(string scene)
+    {
+        var rig = new MapRig(scene);
+        var (trials, _) = Events(scene);
+        var no = trials[0].No.ToString(CultureInfo.InvariantCulture);
+        var starter = rig.Runtime.FindObjectsOfType<EventProperties>().Single(e => e.eventType == EventRules.TimeTrial && e.eventNo == no);
+        // Only this event's starter stays: another's volume on the way would open its own panel.
+        foreach (var other in rig.Gpm.eventsParent!.Transform.Children.ToList())
+        {
+            if (!starter.Transform.IsChildOf(other)) other.Owner.Destroy();
+        }
+        var line = MapEventKit.Line(rig.Layout, EventRules.TimeTrial, trials[0].No, trials[0].Levels[0].Length);
+        var mc = rig.Runtime.FindObjectOfType<MenuController>()!;
+        mc.eventProperties = starter;
+        mc.ActivateEventTriggerParent();
+        mc.ActivateAcceptBetParent();
+        mc.AcceptBet();
+        rig.Run(5f);
+        Assert.NotNull(mc.runningEvent);
+        Assert.Equal(MapEventKit.Checkpoints(line).Count, mc.checkpoints.Count);
+        var driver = new SceneObject(rig.Runtime, "ProofDriver").AddComponent(new RouteFollower { Controller = Car(), Points = line, CruiseSpeed = Cruise });
+        var level = ProfileKeys.EventLevel(EventRules.TimeTrial, trials[0].No);
+        var time = 0f;
+        while (time < trials[0].Levels[0].Time + 5f && PrefsStore.Current.Read(level) == 0)
+        {
+            rig.Run(MapRig.Step);
+            time += MapRig.Step;
+        }
+        driver.Owner.Destroy();
+        _out.WriteLine($"{scene}: time trial {no} won through its markers {time:0.0} s after the countdown, against {trials[0].Levels[0].Time:0} s");
+        Assert.Equal(1, PrefsStore.Current.Read(level));
+        Assert.True(time <= trials[0].Levels[0].Time, $"won after {time:0.0} s, past its {trials[0].Levels[0].Time} s");
+    }
+
     private static VehicleController Car() => TheManager.vck_controller!;
 
     /// <summary>Sets the car down at the line's start facing along it, lets it settle and hands it to the lane follower.</summary>

@@ -23,6 +23,7 @@ internal static class PlayEventPanels
         Dashboards(play, mc);
         Result(canvas, mc);
         SpeedCamera(canvas, mc);
+        PlayLeaguePanel.Build(canvas, mc);
         var flash = UiKit.Gradient(canvas.Transform, "flashEvent", Color.White, Color.White);
         flash.BlocksPointer = false;
         var fade = flash.Owner.AddComponent<TweenAlpha>();
@@ -220,7 +221,7 @@ internal static class PlayEventPanels
         screen.BlocksPointer = true;
         mc.finishedParent = screen.Owner;
         UiKit.Scrim(screen);
-        var card = UiKit.Panel(screen, "eventFinishedScalePivot", Anchor.Center, Vector2.Zero, new Vector2(560f, 360f), UiKit.DialogBackground, floating: true);
+        var card = UiKit.Panel(screen, "eventFinishedScalePivot", Anchor.Center, Vector2.Zero, new Vector2(560f, 420f), UiKit.DialogBackground, floating: true);
         var pop = card.Owner.AddComponent<TweenScale>();
         pop.From = new Vector2(0.8f, 0.8f);
         pop.To = Vector2.One;
@@ -262,6 +263,13 @@ internal static class PlayEventPanels
         mc.eventFinishedContinueButton = UiKit.Button(cont, "eventFinishedContinueButton", "继续", ButtonStyle.Primary, Anchor.Center, Vector2.Zero,
             new Vector2(300f, 60f), IconKind.ArrowRight).Wire(mc.FinishedContinue);
         mc.continueButtonWidgetObject = cont.Owner;
+        var twice = GarageWidgets.Box(total, "doubleCashButton", Anchor.Bottom, new Vector2(0f, -94f), new Vector2(300f, 52f));
+        UiKit.FadeIn(twice);
+        UiKit.Button(twice, "DoubleCashAD", "双倍奖励", ButtonStyle.Secondary, Anchor.Center, Vector2.Zero, new Vector2(300f, 52f), IconKind.Coin)
+            .Wire(mc.DoubleCashAD);
+        UiKit.Label(twice, "Tip", "观看视频", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, -26f), new Vector2(300f, 22f), color: UiTheme.TextSecondary);
+        twice.Owner.SetActive(false);
+        mc.doubleCashButton = twice.Owner;
         mc.finishedTotalParent = total.Owner;
         var failed = GarageWidgets.Box(card, "eventFailedParent", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         failed.Fill();

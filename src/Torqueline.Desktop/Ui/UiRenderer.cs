@@ -138,7 +138,7 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
         }
     }
 
-    /// <summary>Round the focused control, outside its edge, over whatever its children drew.</summary>
+    /// <summary>Round the focused control, outside its edge, over whatever its children drew; it fades with its screen.</summary>
     private void DrawFocusRing(Widget w)
     {
         var gap = UiTheme.FocusRingGap;
@@ -147,8 +147,8 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
         var ring = Matrix3x2.CreateTranslation(-gap, -gap) * w.LocalToScreen;
         var size = w.RectSize + new Vector2(2f * gap, 2f * gap);
         var outer = Matrix3x2.CreateTranslation(-gap - edge, -gap - edge) * w.LocalToScreen;
-        Frame(outer, size + new Vector2(2f * edge, 2f * edge), radius + gap + edge, UiTheme.FocusRingWidth + 2f * edge, Pm(UiTheme.FocusRingEdge, 1f));
-        Frame(ring, size, radius + gap, UiTheme.FocusRingWidth, Pm(UiTheme.FocusRing, 1f));
+        Frame(outer, size + new Vector2(2f * edge, 2f * edge), radius + gap + edge, UiTheme.FocusRingWidth + 2f * edge, Pm(UiTheme.FocusRingEdge, w.EffectiveAlpha));
+        Frame(ring, size, radius + gap, UiTheme.FocusRingWidth, Pm(UiTheme.FocusRing, w.EffectiveAlpha));
     }
 
     private void DrawPanel(Panel p)

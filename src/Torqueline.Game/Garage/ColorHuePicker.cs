@@ -30,8 +30,6 @@ public sealed class ColorHuePicker : ColorPickerArea
         if (thumb != null) thumb.Offset = new Vector2(Hue * Size.X, Size.Y / 2f);
     }
 
-    protected override void Step(float fraction) => SetHue(Math.Clamp(Hue + fraction, 0f, 1f));
-
     protected override void Pick(UiPointer pointer)
     {
         var local = ScreenToLocal(pointer.Position);

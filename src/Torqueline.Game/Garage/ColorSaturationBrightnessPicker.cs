@@ -49,8 +49,6 @@ public sealed class ColorSaturationBrightnessPicker : ColorPickerArea
         if (thumb != null) thumb.Offset = new Vector2(Saturation * Size.X, (1f - Brightness) * Size.Y);
     }
 
-    protected override void Step(float fraction) => SetSaturationBrightness(Math.Clamp(Saturation + fraction, 0f, 1f), Brightness);
-
     protected override void Pick(UiPointer pointer)
     {
         var local = ScreenToLocal(pointer.Position);

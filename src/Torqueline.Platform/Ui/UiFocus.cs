@@ -232,7 +232,7 @@ public sealed class UiFocus
         for (var p = w.ParentWidget; p != null; p = p.ParentWidget)
         {
             if (p is not ScrollView view) continue;
-            var content = view.Content;
+            var content = view.ResolveContent();
             if (content == null) return;
             // The entry is the content's child that holds the focused control.
             var entry = w;

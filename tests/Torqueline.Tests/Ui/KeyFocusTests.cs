@@ -322,4 +322,38 @@ public sealed class KeyFocusTests
         rig.Frame();
         Assert.Equal("Back", rig.Ui.Focus.Current?.Owner.Name);
     }
+
+    [Fact]
+    public void Entries_of_a_list_scrolled_out_of_view_are_reached_and_the_list_centres_the_focused_one()
+    {
+        var rig = new UiRig();
+        var menu = rig.Add<Panel>("Maps");
+        menu.Fill();
+        menu.Owner.AddComponent<UiDialog>();
+        var view = rig.Add<ScrollView>("Strip", menu);
+        view.Place(Anchor.Center, Vector2.Zero, new Vector2(600f, 200f));
+        view.Horizontal = true;
+        view.Vertical = false;
+        view.SnapToChildren = true;
+        var content = rig.Add<Panel>("Content", view);
+        content.BlocksPointer = false;
+        var tiles = new List<Button>();
+        for (var i = 0; i < 8; i++)
+        {
+            var b = rig.Add<Button>("Map" + i, content);
+            b.Size = new Vector2(180f, 180f);
+            tiles.Add(b);
+        }
+        view.ArrangeList(20f);
+        view.CenterOn(tiles[0], instant: true);
+        rig.Frames(2);
+
+        Assert.Equal(tiles.Select(t => t.Owner.Name), rig.Ui.Focus.Candidates().Select(w => w.Owner.Name));
+        Assert.True(rig.Ui.Focus.Set(tiles[0]));
+        for (var i = 0; i < 5; i++) rig.Key(Key.Right);
+        Assert.Same(tiles[5], rig.Ui.Focus.Current);
+        rig.Frames(90);
+        Assert.Same(tiles[5], view.CenteredChild);
+        Assert.InRange(tiles[5].ScreenCenter.X, 639f, 641f);
+    }
 }

@@ -208,14 +208,15 @@ public sealed class UiFocus
         return marked;
     }
 
-    /// <summary>The top-left control of the dialog, else of what lies outside every dialog.</summary>
-    private Widget? FirstInReadingOrder(UiDialog top)
-    {
-        var all = Candidates();
-        var inside = all.Where(w => IsUnder(w, top)).ToList();
-        var pool = inside.Count > 0 ? inside : all;
-        return pool.OrderBy(w => MathF.Round(w.ScreenBounds.Y)).ThenBy(w => w.ScreenBounds.X).FirstOrDefault();
-    }
+    /// <summary>
+    /// The top-left control of the dialog. A dialog with none of its own (a prompt waiting for the
+    /// key to bind) gets no focus, so no key pressed there reaches a control beside it.
+    /// </summary>
+    private Widget? FirstInReadingOrder(UiDialog top) => Candidates()
+        .Where(w => IsUnder(w, top))
+        .OrderBy(w => MathF.Round(w.ScreenBounds.Y))
+        .ThenBy(w => w.ScreenBounds.X)
+        .FirstOrDefault();
 
     private static bool IsUnder(Widget w, UiDialog dialog)
     {

@@ -261,7 +261,20 @@ public sealed class KeyFocusTests
         rig.Key(Key.Up);
         Assert.Equal("Settings", rig.Ui.Focus.Current?.Owner.Name);
 
-        // A scrim over the window (a modal screen without keys of its own) hides the top bar.
+        // A prompt with no controls of its own (waiting for a key to bind) takes the focus off the
+        // top bar beside it, so its keys press nothing.
+        var clicks = 0;
+        bar.Clicked.Add(() => clicks++);
+        var prompt = rig.Add<Panel>("Prompt");
+        prompt.Owner.AddComponent<UiDialog>();
+        rig.Frame();
+        Assert.Null(rig.Ui.Focus.Current);
+        rig.Key(Key.Up);
+        rig.Key(Key.Enter);
+        Assert.Null(rig.Ui.Focus.Current);
+        Assert.Equal(0, clicks);
+
+        // A scrim over the window hides the top bar altogether.
         var scrim = rig.Add<Panel>("Scrim");
         scrim.Fill();
         rig.Add<Panel>("Modal").Owner.AddComponent<UiDialog>();

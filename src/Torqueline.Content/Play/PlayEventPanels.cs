@@ -52,6 +52,10 @@ internal static class PlayEventPanels
             color: UiTheme.Cash);
         mc.startEventButton = UiKit.Button(first, "startEventButton", "接受挑战", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -18f), new Vector2(300f, 56f),
             IconKind.ArrowRight).Wire(mc.ActivateAcceptBetParent);
+        var dialog = holder.Owner.AddComponent<UiDialog>();
+        dialog.DefaultButton = mc.startEventButton;
+        // The offer comes up while driving; back still pauses, as it does on the open road.
+        dialog.BackRequested.Add(mc.TogglePause);
         holder.Owner.SetActive(false);
     }
 
@@ -281,6 +285,8 @@ internal static class PlayEventPanels
             .Wire(mc.RetryButton);
         mc.leaveEventbutton = UiKit.Button(buttons, "leaveEventbutton", "离开", ButtonStyle.Secondary, Anchor.Left, new Vector2(0f, 0f), new Vector2(230f, 52f))
             .Wire(mc.LeaveButton);
+        mc.retryEventButton.Owner.AddComponent<FocusStart>();
+        screen.Owner.AddComponent<UiDialog>().DefaultButton = mc.eventFinishedContinueButton;
         mc.finalButtonsParent = buttons.Owner;
         mc.eventFailedButtonsParent = buttons.Owner;
         mc.eventFailedParent = failed.Owner;
@@ -301,8 +307,11 @@ internal static class PlayEventPanels
         mc.speedUnitLabels.Add(unit);
         mc.speedCamCapturedCashLabel = GarageWidgets.MoneyPill(card, "SpeedCameraCash", IconKind.Coin, UiTheme.Cash, Anchor.Right, new Vector2(-30f, 0f), 220f);
         mc.speedCamCapturedCashLabel.Owner.Name = "speedCamCapturedCashLabel";
-        UiKit.Button(card, "DisableCapturedSpeed", "继续", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(240f, 52f), IconKind.ArrowRight)
+        var go = UiKit.Button(card, "DisableCapturedSpeed", "继续", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(240f, 52f), IconKind.ArrowRight)
             .Wire(mc.DisableCapturedSpeed);
+        var dialog = captured.Owner.AddComponent<UiDialog>();
+        dialog.DefaultButton = go;
+        dialog.BackButton = go;
         mc.speedCapturedParent = captured.Owner;
         captured.Owner.SetActive(false);
 

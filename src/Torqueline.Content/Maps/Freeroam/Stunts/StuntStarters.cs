@@ -41,5 +41,6 @@ internal static class StuntStarters
         StuntLook.Arch(look, Vector3.Zero, 0f, 10f, 5.5f, colour);
         var arch = new SceneObject("Arch", root.Transform);
         arch.AddComponent(new MeshRenderer { Mesh = look.ToMesh(name + "Arch"), Material = MapMaterials.Shared.Painted });
+        Play.PlayEventContent.IconOver(root, ep.eventType);
     }
 }

@@ -19,15 +19,18 @@ public static class MapRegistrations
         runtime.Scenes.Register(FreeroamLayout.Unprepared.SceneName, _ => FreeroamScene.Build(GameRuntime.RequireCurrent()));
         Map(runtime, FreeroamLayout.Unprepared, () => FreeroamLayout.Shared);
         FreeroamCash(runtime);
+        Freeroam.Stunts.StuntContent.Register(runtime.Resources);
         runtime.Resources.RegisterPrefab(Game.Freeroam.GamePlayManager.OffroadResource, FreeroamScene.BuildOffroad);
         runtime.Resources.RegisterAsset(GamePlayManager.DayAtlasResource, () => MapMaterials.Shared.AtlasDay);
         runtime.Resources.RegisterAsset(GamePlayManager.NightAtlasResource, () => MapMaterials.Shared.AtlasNight);
         runtime.Scenes.Register(Canyon.CanyonLayout.Scene, _ => Canyon.CanyonScene.Build(GameRuntime.RequireCurrent()));
         Map(runtime, Canyon.CanyonLayout.Unprepared, () => Canyon.CanyonLayout.Shared);
         KitCash(runtime, () => Canyon.CanyonLayout.Shared, Canyon.CanyonScene.CashFolder);
+        Canyon.CanyonEvents.Register(runtime.Resources);
         runtime.Scenes.Register(Pass.PassLayout.Scene, _ => Pass.PassScene.Build(GameRuntime.RequireCurrent()));
         Map(runtime, Pass.PassLayout.Unprepared, () => Pass.PassLayout.Shared);
         KitCash(runtime, () => Pass.PassLayout.Shared, Pass.PassScene.CashFolder);
+        Pass.PassEvents.Register(runtime.Resources);
         BrokenProps.Register(runtime);
         TrafficSpawner.Register(runtime);
     }

@@ -28,6 +28,8 @@ public sealed partial class MenuController
     private IEnumerator ResultScreen(bool success)
     {
         var ep = runningEvent!;
+        cashDoubled = false;
+        _resultWon = success;
         doubleCashButton?.SetActive(false);
         finishedTopLeftText?.SetActive(false);
         if (finishedCashLabel != null) finishedCashLabel.Text = "0";
@@ -90,6 +92,7 @@ public sealed partial class MenuController
             if (cashLabel != null) cashLabel.Text = cash.ToString("n0", CultureInfo.InvariantCulture);
         }
         ShowFaded(continueButtonWidgetObject);
+        OfferDoubleCash();
         resultCo = null;
     }
 
@@ -126,6 +129,7 @@ public sealed partial class MenuController
         eventFailedParent?.SetActive(false);
         finalButtonsParent?.SetActive(false);
         finishedParent?.SetActive(false);
+        finishedTopLeftText?.SetActive(false);
         firstParent?.SetActive(false);
         StartEvent();
     }
@@ -158,6 +162,7 @@ public sealed partial class MenuController
         gamePlayParent?.SetActive(true);
         if (vckController != null) vckController.HandbrakeInput = 0f;
         finishedParent?.SetActive(false);
+        finishedTopLeftText?.SetActive(false);
         TheManager.currentEventParent?.SetActive(true);
         freeroamParent?.SetActive(true);
         HideKindOnEnd(kind, destroy: true);

@@ -23,6 +23,7 @@ public static class ContentCatalog
         Play.PlayMiscContent.Register(runtime.Resources);
         Play.PlayEventContent.Register(runtime.Resources);
         Play.PlayConditionContent.Register(runtime.Resources);
+        Racing.RaceContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
         Scripting.PlayerCarSteps.Register();

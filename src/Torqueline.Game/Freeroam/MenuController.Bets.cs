@@ -73,6 +73,13 @@ public sealed partial class MenuController
         var ep = eventProperties;
         if (ep == null || !eventMenu) return;
         if (!EventRules.CanStart(PrefsStore.Current.Read(ProfileKeys.CashOrStartingAmount), ep.loseCash, zeroLose)) return;
+        if (otherKinds.TryGetValue(ep.eventType, out var other))
+        {
+            // Its own runner takes the stake and the car; this dialog only closes.
+            DisableAcceptBetParent();
+            other.Start(ep);
+            return;
+        }
         acceptBetParent?.SetActive(false);
         DisableBlur();
         StartEvent();

@@ -16,6 +16,7 @@ public static class Program
         var size = "1280x720";
         var frames = 400;
         var runs = 3;
+        var runsGiven = false;
         string? only = null;
         var map = WorldBenchMap;
         for (var i = 0; i < args.Length; i++)
@@ -26,12 +27,12 @@ public static class Program
                 case "--scene": scene = Next(); break;
                 case "--size": size = Next(); break;
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); runsGiven = true; break;
                 case "--map": map = Next(); break;
                 // A section is chosen here and run once every option is read, wherever it stands.
-                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play": only = args[i]; break;
+                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play" or "--race-seeds": only = args[i]; break;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)] [--race-seeds (the lap race's finishing positions per seed; --runs K seeds, default 6)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -47,6 +48,7 @@ public static class Program
             case "--sounds": SoundBench.Print(); return 0;
             case "--play": PlayBench.Print(size, frames, runs); return 0;
             case "--world": WorldBench.Print(map, size, frames, runs); return 0;
+            case "--race-seeds": RaceBench.Print(runsGiven ? runs : 6); return 0;
         }
 
         var game = typeof(Desktop.Program).Assembly.Location;

@@ -12,6 +12,7 @@ public sealed class LapRace
     private readonly List<RaceEntrant> _entrants = new();
     private float _elapsed;
     private float? _playerDoneAt;
+    private float? _rivalsDoneAt;
 
     public LapRace(RaceLine line, int laps, IReadOnlyList<string> names, int playerIndex, StartLamps lamps)
     {
@@ -71,7 +72,11 @@ public sealed class LapRace
             if (e.Tracker.Update(positionOf(i), Clock, dt) && e.Tracker.LapsDone >= Laps) e.FinishedAt = Clock;
         }
         if (Player is { Finished: true } && _playerDoneAt == null) _playerDoneAt = Clock;
-        if (_entrants.All(e => e.Finished) || (_playerDoneAt is { } at && Clock - at >= RaceRules.WaitAfterPlayer)) Phase = RacePhase.Done;
+        if (_rivalsDoneAt == null && _entrants.All(e => e.IsPlayer || e.Finished)) _rivalsDoneAt = Clock;
+        if (_entrants.All(e => e.Finished)
+            || (_playerDoneAt is { } at && Clock - at >= RaceRules.WaitAfterPlayer)
+            || (_rivalsDoneAt is { } rivals && Clock - rivals >= RaceRules.WaitAfterRivals))
+            Phase = RacePhase.Done;
     }
 
     /// <summary>Ends the race now (the player leaves or time is up): the table is what the road shows.</summary>

@@ -23,8 +23,11 @@ public static class RaceRules
     /// <summary>How long the others are waited for once the player has finished, seconds.</summary>
     public const float WaitAfterPlayer = 30f;
 
-    /// <summary>Share of the starter's prize paid for each finishing position, the winner first.</summary>
-    public static readonly float[] PrizeShare = { 1f, 0.5f, 0.25f, 0f };
+    /// <summary>How long the player is waited for once every rival has finished, seconds: a car left stuck does not hold the race open for ever.</summary>
+    public const float WaitAfterRivals = 60f;
+
+    /// <summary>Share of the starter's prize paid for each finishing position, the winner first; finishing at all earns a little.</summary>
+    public static readonly float[] PrizeShare = { 1f, 0.5f, 0.25f, 0.1f };
 
     /// <summary>A race time as minutes, seconds and hundredths ("1:05.32").</summary>
     public static string Time(float seconds)

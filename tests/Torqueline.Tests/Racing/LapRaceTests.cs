@@ -82,7 +82,7 @@ public sealed class LapRaceTests
     [InlineData(1, true, 12000)]
     [InlineData(2, true, 6000)]
     [InlineData(3, true, 3000)]
-    [InlineData(4, true, 0)]
+    [InlineData(4, true, 1200)]
     [InlineData(1, false, 0)]
     public void The_prize_is_paid_by_position_with_the_stake_taken_at_the_start(int position, bool finished, int prize)
     {
@@ -96,6 +96,27 @@ public sealed class LapRaceTests
         Assert.Equal(position == 1 && finished ? 1 : 0, store.Read(RaceKeys.Wins("City")));
         Assert.Equal(finished ? 95.5f : 0f, store.Read(RaceKeys.BestTime("City")));
         Assert.Equal(1, RaceLedger.Start(store, "City", 2000));
+    }
+
+    [Fact]
+    public void A_player_left_behind_is_waited_for_a_minute_after_the_rivals_and_classed_as_not_finished()
+    {
+        var race = NewRace(laps: 1);
+        var line = race.Line;
+        var along = new[] { -12f, -20f, -28f, -36f };
+        for (var t = 0f; t < 6.1f; t += 0.02f) race.Step(0.02f, i => line.PointAt(along[i]), 0f);
+        var rivalsDone = float.NaN;
+        while (race.Phase != RacePhase.Done && race.Clock < 200f)
+        {
+            for (var i = 1; i < 4; i++) along[i] += 40f * 0.02f;
+            race.Step(0.02f, i => line.PointAt(along[i]), 0f);
+            if (float.IsNaN(rivalsDone) && race.Entrants.Skip(1).All(e => e.Finished)) rivalsDone = race.Clock;
+        }
+        Assert.Equal(RacePhase.Done, race.Phase);
+        Assert.InRange(race.Clock - rivalsDone, RaceRules.WaitAfterRivals - 0.05f, RaceRules.WaitAfterRivals + 0.05f);
+        var mine = Assert.Single(race.Results(), r => r.IsPlayer);
+        Assert.Equal(4, mine.Position);
+        Assert.Null(mine.Time);
     }
 
     [Fact]

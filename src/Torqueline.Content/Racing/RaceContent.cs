@@ -52,6 +52,7 @@ public static class RaceContent
         RacePanels.Build(d);
         runner.AddComponent(new RaceRouteOffer { Director = d });
         mc.otherKinds[RaceRules.Kind] = (RaceRules.PanelTitle, d.Begin);
+        mc.resetElsewhere = d.PutPlayerBack;
     }
 
     /// <summary>Whether a point is on the circuit's road: a quick box test first, the line only near it.</summary>

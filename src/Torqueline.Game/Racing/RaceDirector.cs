@@ -77,6 +77,25 @@ public sealed class RaceDirector : Component
         return line.Unrolled(along, left);
     }
 
+    /// <summary>
+    /// The reset during a race: the player's car is set down on the circuit where it left it,
+    /// upright and facing the way the race goes, so a car stuck against a wall drives on.
+    /// </summary>
+    public bool PutPlayerBack()
+    {
+        if (!Running || line == null || Race?.Phase != RacePhase.Running || Player() is not { } car) return false;
+        var t = CarTransform(car);
+        var (along, _) = line.Locate(t.Position);
+        var at = line.PointAt(along);
+        t.SetPositionAndRotation(at + Vector3.UnitY * 0.5f, MathUtil.LookRotation(line.DirectionAt(along), Vector3.UnitY));
+        if (car.Body != null)
+        {
+            car.Body.Velocity = Vector3.Zero;
+            car.Body.AngularVelocity = Vector3.Zero;
+        }
+        return true;
+    }
+
     /// <summary>The play controller's hand-off once the bet is accepted: the stake is taken and the race starts.</summary>
     public void Begin(EventProperties ep)
     {

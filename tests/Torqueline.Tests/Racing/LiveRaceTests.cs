@@ -48,6 +48,18 @@ public sealed class LiveRaceTests
         Assert.Contains(race.Rivals, r => Vector3.Distance(Flat(held[race.Rivals.ToList().IndexOf(r)]), Flat(r.Transform.Position)) > 20f);
         Assert.NotNull(race.PlayerLine());
         Assert.False(race.Race.JumpStarted);
+
+        // The reset puts the player's car back on the circuit, facing the way the race goes.
+        var car = TheManager.carObject!;
+        var line = RaceCircuits.City.Line;
+        var (along, _) = line.Locate(car.Transform.Position);
+        var aside = line.PointAt(along) + Vector3.Normalize(Vector3.Cross(line.DirectionAt(along), Vector3.UnitY)) * 6f;
+        car.Transform.SetPositionAndRotation(aside + Vector3.UnitY * 0.3f, MathUtil.LookRotation(-line.DirectionAt(along), Vector3.UnitY));
+        rig.Run(0.5f);
+        TheManager.carCollision!.touched = true;
+        mc.ResetCar();
+        Assert.True(line.Locate(car.Transform.Position).Off < 0.5f);
+        Assert.True(Vector3.Dot(car.Transform.Forward, line.DirectionAt(along)) > 0.95f);
     }
 
     [Fact]

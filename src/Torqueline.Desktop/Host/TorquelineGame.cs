@@ -195,6 +195,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     {
         base.EndDraw();
         Bench.FramePresented(_runtime.Scenes.ActiveScene.Name);
+        if (_renderer != null) Bench.Sample(_runtime.Scenes.ActiveScene.Name, _runtime.Time.RealTime, _renderer.Meshes.Count + _renderer.Textures.Count);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -34,9 +34,10 @@ public sealed partial class MenuController
 
     /// <summary>
     /// Kinds that something else on the map runs (the lap race): the title their offer shows and
-    /// what takes over once their bet is accepted. This controller only offers them.
+    /// what takes over once their bet is accepted (with whether the entry was free). This
+    /// controller only offers them.
     /// </summary>
-    public readonly Dictionary<string, (string Title, Action<EventProperties> Start)> otherKinds = new();
+    public readonly Dictionary<string, (string Title, Action<EventProperties, bool> Start)> otherKinds = new();
 
     private RoutineHandle? eventCo, countdownCo, resultCo;
     private SceneObject? _eventStarter;

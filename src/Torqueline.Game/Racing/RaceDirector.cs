@@ -72,8 +72,9 @@ public sealed class RaceDirector : Component
     {
         if (Race == null || _settled || line == null || Player() is not { } car) return null;
         var (along, _) = line.Locate(CarTransform(car).Position);
-        var done = Race.Player?.Tracker.LapsDone ?? 0;
-        var left = Race.Laps - done + (Race.Player?.Tracker.Started == true ? 0f : 0.05f) + 0.1f;
+        // The laps still to drive from here and a little past the line; from the grid the first
+        // crossing of the line is a few metres ahead, so the same count covers it.
+        var left = Race.Laps - (Race.Player?.Tracker.LapsDone ?? 0) + 0.15f;
         return line.Unrolled(along, left);
     }
 
@@ -96,12 +97,12 @@ public sealed class RaceDirector : Component
         return true;
     }
 
-    /// <summary>The play controller's hand-off once the bet is accepted: the stake is taken and the race starts.</summary>
-    public void Begin(EventProperties ep)
+    /// <summary>The play controller's hand-off once the bet is accepted: the stake is taken (unless the entry was free) and the race starts.</summary>
+    public void Begin(EventProperties ep, bool freeEntry)
     {
         if (Running || line == null) return;
         _event = ep;
-        var number = RaceLedger.Start(PrefsStore.Current, circuitId, ep.loseCash);
+        var number = RaceLedger.Start(PrefsStore.Current, circuitId, freeEntry ? 0 : ep.loseCash);
         SetUp((ulong)number + 1UL);
     }
 
@@ -190,6 +191,7 @@ public sealed class RaceDirector : Component
             menuController?.gpm?.eventsParent?.SetActive(true);
         }
         Race = null;
+        if (Player() is { } car) car.HandbrakeInput = 0f;
         hudParent?.SetActive(false);
         resultParent?.SetActive(false);
     }

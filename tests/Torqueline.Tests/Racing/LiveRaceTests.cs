@@ -12,7 +12,7 @@ namespace Torqueline.Tests.Racing;
 /// <summary>The open map's race as the player meets it: the starter, the bet, the grid and lamps, the closed roads and the table.</summary>
 public sealed class LiveRaceTests
 {
-    private static (MapRig Rig, RaceDirector Race, MenuController Mc, EventProperties Starter) Enter(bool traffic)
+    private static (MapRig Rig, RaceDirector Race, MenuController Mc, EventProperties Starter) Enter(bool traffic, bool freeEntry = false)
     {
         var rig = new MapRig("Freeroam", traffic);
         var race = rig.Runtime.FindObjectOfType<RaceDirector>()!;
@@ -23,6 +23,7 @@ public sealed class LiveRaceTests
         mc.ActivateEventTriggerParent();
         Assert.Equal(RaceRules.PanelTitle, mc.eventTitleLabel!.Text);
         mc.ActivateAcceptBetParent();
+        if (freeEntry) mc.GrantFreeEntry();
         mc.AcceptBet();
         return (rig, race, mc, starter);
     }
@@ -88,6 +89,14 @@ public sealed class LiveRaceTests
         Assert.True(starter.Owner.ActiveInHierarchy);
         Assert.False(race.resultParent.ActiveInHierarchy);
         Assert.Null(race.PlayerLine());
+    }
+
+    [Fact]
+    public void A_free_entry_starts_the_race_without_the_stake()
+    {
+        var (_, race, _, _) = Enter(traffic: false, freeEntry: true);
+        Assert.True(race.Running);
+        Assert.Equal(ProfileKeys.StartingCash, PrefsStore.Current.Read(ProfileKeys.CashOrStartingAmount));
     }
 
     [Fact]

@@ -27,5 +27,7 @@ public static class ContentCatalog
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
         Scripting.PlayerCarSteps.Register();
+        Scripting.LanguageSteps.Register();
+        Languages.CaptionContent.Register(runtime);
     }
 }

@@ -10,8 +10,8 @@ namespace Torqueline.Desktop.Storage;
 /// </summary>
 public static class ProfileOpener
 {
-    public const string DamagedNotice = "Your profile could not be read and a new one was started. The old file was kept as {0}.";
-    public const string CannotSaveNotice = "Progress cannot be saved this time: the profile at {0} cannot be opened for writing.";
+    public const string DamagedNotice = ProfileNotices.Damaged;
+    public const string CannotSaveNotice = ProfileNotices.CannotSave;
 
     public static ProfileOpenResult Open(string path)
     {

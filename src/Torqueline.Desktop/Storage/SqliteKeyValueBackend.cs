@@ -26,8 +26,8 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
 
-    public const string RewrittenNotice = "The profile file was deleted while the game was running; it was written again with all your progress.";
-    public const string KeptAsideNotice = "The profile file was replaced while the game was running. The new file was left as it is; this run's progress is kept in {0}.";
+    public const string RewrittenNotice = ProfileNotices.Rewritten;
+    public const string KeptAsideNotice = ProfileNotices.KeptAside;
 
     private SqliteConnection _connection;
     private SqliteCommand _upsert;

@@ -98,6 +98,58 @@ public sealed class UiRenderTests
     }
 
     [Fact]
+    public void A_caption_drawn_in_another_language_is_shrunk_into_its_box_when_it_runs_longer()
+    {
+        var table = CaptionTable.Parse("en", """{ "性能升级": "Performance upgrades" }""", "the test table")!;
+        (XColor[] Shrunk, XColor[] Spilling, XColor[] Blank) frames;
+        try
+        {
+            frames = _game.Run(g =>
+            {
+                UiRenderer.AttachTo(g);
+                Captions.Use(table);
+                var canvas = new SceneObject(g.Runtime, "TestCanvas").AddComponent<UiCanvas>();
+                canvas.SortOrder = 1000;
+                var back = UiKit.Panel(canvas, "Back", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Backdrop, radius: 0f);
+                // Box (490..790, 320..400): the Chinese fits it at 40 px, the English does not.
+                var text = UiKit.Label(back, "Caption", "性能升级", 40f, Anchor.TopLeft, new Vector2(490f, 320f), new Vector2(300f, 80f),
+                    bold: true, color: Color.White);
+                g.Runtime.Tick(1.0 / 60.0);
+                var shrunk = g.CaptureFrame(W, H);
+                text.ShrinkToFit = false;
+                var spilling = g.CaptureFrame(W, H);
+                text.Text = "";
+                var blank = g.CaptureFrame(W, H);
+                canvas.Owner.Destroy();
+                g.Runtime.Tick(1.0 / 60.0);
+                return (shrunk, spilling, blank);
+            });
+        }
+        finally
+        {
+            Captions.Use(null);
+        }
+
+        (int Inside, int Outside) Count(XColor[] px)
+        {
+            int inside = 0, outside = 0;
+            for (var i = 0; i < px.Length; i++)
+            {
+                if (px[i] == frames.Blank[i]) continue;
+                var (x, y) = (i % W, i / W);
+                if (x is >= 488 and < 792 && y is >= 318 and < 402) inside++;
+                else outside++;
+            }
+            return (inside, outside);
+        }
+        var shrunk = Count(frames.Shrunk);
+        var spilling = Count(frames.Spilling);
+        Assert.True(shrunk.Inside > 1500, $"the English caption should be drawn in its box, {shrunk.Inside} pixels");
+        Assert.Equal(0, shrunk.Outside);
+        Assert.True(spilling.Outside > 100, $"at its own size the caption runs over the box's ends ({spilling.Outside} pixels outside)");
+    }
+
+    [Fact]
     public void Gallery_draws_its_title_and_an_amber_primary_button()
     {
         var px = _game.Run(g =>

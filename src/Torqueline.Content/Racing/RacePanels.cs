@@ -57,7 +57,7 @@ internal static class RacePanels
         d.wrongWayParent = wrong.Owner;
         wrong.Owner.SetActive(false);
         var jump = UiKit.Panel(hud, "racePenaltyParent", Anchor.Top, new Vector2(0f, 200f), new Vector2(320f, 44f), UiTheme.Warning.WithAlpha(0.8f), 10f);
-        UiKit.Label(jump, "racePenaltyLabel", "抢跑 罚时 +5 秒", UiTheme.BodySize, Anchor.Center, Vector2.Zero, new Vector2(300f, 40f), bold: true);
+        UiKit.Label(jump, "racePenaltyLabel", "抢跑 罚时 +" + RaceRules.JumpStartPenalty.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " 秒", UiTheme.BodySize, Anchor.Center, Vector2.Zero, new Vector2(300f, 40f), bold: true);
         d.penaltyParent = jump.Owner;
         jump.Owner.SetActive(false);
     }

@@ -282,9 +282,10 @@ public sealed class RaceDirector : Component
     private static string Row(RaceResultRow r)
     {
         var time = r.Time is { } t ? RaceRules.Time(t) : "未完成";
+        // The penalty stands beside the time it is part of.
+        if (r.Penalty > 0f) time += "（+" + r.Penalty.ToString("0", CultureInfo.InvariantCulture) + " 秒）";
         var best = r.BestLap is { } b ? RaceRules.Time(b) : "--";
-        var penalty = r.Penalty > 0f ? "  (+" + r.Penalty.ToString("0", CultureInfo.InvariantCulture) + " 秒)" : "";
-        return r.Position.ToString(CultureInfo.InvariantCulture) + ".  " + r.Name + "    " + time + "    最快圈 " + best + penalty;
+        return r.Position.ToString(CultureInfo.InvariantCulture) + ".  " + r.Name + "    " + time + "    最快圈 " + best;
     }
 
     private void ShowLamps(int lit)

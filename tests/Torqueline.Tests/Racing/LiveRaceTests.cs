@@ -1,10 +1,12 @@
 using System.Numerics;
+using Torqueline.Content.Languages;
 using Torqueline.Content.Racing;
 using Torqueline.Content.Traffic;
 using Torqueline.Game.Freeroam;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Racing;
 using Torqueline.Platform.Core;
+using Torqueline.Platform.Ui;
 using Torqueline.Tests.Maps;
 
 namespace Torqueline.Tests.Racing;
@@ -81,6 +83,17 @@ public sealed class LiveRaceTests
         Assert.Equal(RacePrizes.For(mine.Position, starter.winCash, mine.Time != null), race.LastPrize);
         Assert.Equal(ProfileKeys.StartingCash - starter.loseCash + race.LastPrize, PrefsStore.Current.Read(ProfileKeys.CashOrStartingAmount));
         Assert.Equal(rows.Count, race.resultRows.Count(l => l.Text.Length > 0));
+        // What the table writes as it runs is in the English table too.
+        Captions.Use(CaptionContent.Table("en"));
+        try
+        {
+            foreach (var l in race.resultRows.Append(race.resultTitleLabel!).Append(race.resultPrizeLabel!).Append(race.positionLabel!).Append(race.gapLabel!))
+                Assert.False(CaptionTable.NeedsLookUp(Captions.Show(l.Text)), $"'{l.Text}' shows as '{Captions.Show(l.Text)}' in English");
+        }
+        finally
+        {
+            Captions.Use(null);
+        }
 
         race.Continue();
         rig.Run(0.1f);

@@ -38,10 +38,14 @@ internal static class SoakBench
         var script = Path.Combine(dir, "soak.txt");
         File.WriteAllText(script, string.Concat(Enumerable.Repeat(Round, rounds)) + "quit\n");
         JsonElement? report;
+        var profile = Path.Combine(dir, "soak.db");
+        // A player past the first visits: the garage's one-time rating prompt would stand in front of its menus.
+        using (var prefs = Desktop.Storage.SqliteKeyValueBackend.Open(profile))
+            prefs.Set(Game.Profile.ProfileKeys.MainGarageOpenedNew.Name, Platform.Services.StoredValue.OfInteger(10));
         try
         {
             report = Program.RunGame(typeof(Desktop.Program).Assembly.Location, Game.Scenes.SceneNames.Freeroam, size, frames,
-                Path.Combine(dir, "soak.db"), "--tour", "--traffic", "--fixed-step", "--script", script);
+                profile, "--tour", "--traffic", "--fixed-step", "--script", script);
         }
         finally
         {

@@ -22,6 +22,7 @@ public static class ContentCatalog
         Maps.PlayGroundScene.Register(runtime);
         Play.PlayMiscContent.Register(runtime.Resources);
         Play.PlayEventContent.Register(runtime.Resources);
+        Play.EventIcons.Register(runtime.Resources);
         Play.PlayConditionContent.Register(runtime.Resources);
         Racing.RaceContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);

@@ -176,6 +176,35 @@ public sealed class UiRenderTests
         Assert.True(amber.R > 220 && amber.G is > 140 and < 200 && amber.B < 80, $"the primary button should be amber, was {amber}");
     }
 
+    [Fact]
+    public void The_key_focus_is_a_ring_just_outside_its_control_and_gone_while_no_dialog_is_open()
+    {
+        var (on, off) = _game.Run(g =>
+        {
+            UiRenderer.AttachTo(g);
+            var canvas = new SceneObject(g.Runtime, "FocusCanvas").AddComponent<UiCanvas>();
+            canvas.SortOrder = 1000;
+            var back = UiKit.Panel(canvas, "Back", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Backdrop, radius: 0f);
+            var dialog = back.Owner.AddComponent<UiDialog>();
+            var go = UiKit.Button(back, "Go", "", ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(400f, 300f), new Vector2(200f, 60f));
+            dialog.DefaultButton = go;
+            g.Runtime.Tick(1.0 / 60.0);
+            var shown = g.CaptureFrame(W, H);
+            dialog.Enabled = false;
+            g.Runtime.Tick(1.0 / 60.0);
+            var hidden = g.CaptureFrame(W, H);
+            canvas.Owner.Destroy();
+            g.Runtime.Tick(1.0 / 60.0);
+            return (shown, hidden);
+        });
+
+        // The button spans (400..600, 300..360); the white stroke lies 1 to 4 pixels outside it.
+        AssertColour(on, 500, 297, 255, 255, 255, "the ring above the focused button");
+        AssertColour(on, 602, 330, 255, 255, 255, "the ring right of the focused button");
+        AssertColour(on, 500, 280, 0, 0, 0, "well above the ring");
+        AssertColour(off, 500, 297, 0, 0, 0, "the same place with no dialog open");
+    }
+
     private static void AssertColour(XColor[] px, int x, int y, int r, int g, int b, string what)
     {
         var p = px[y * W + x];

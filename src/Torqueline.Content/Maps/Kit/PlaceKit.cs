@@ -29,13 +29,16 @@ public static class PlaceKit
     }
 
     /// <summary>Road points near a place, nearest first, at most <paramref name="count"/>, each facing along its road.</summary>
-    public static List<(Vector3 Position, float Yaw)> RoadSpots(MapBuild b, Vector3 near, int count, float spread = 30f)
+    public static List<(Vector3 Position, float Yaw)> RoadSpots(MapBuild b, Vector3 near, int count, float spread = 30f) => RoadSpots(b.Graph, near, count, spread);
+
+    /// <summary>Road points near a place on a road graph alone, so the same spots can be found without building the map.</summary>
+    public static List<(Vector3 Position, float Yaw)> RoadSpots(RoadGraph graph, Vector3 near, int count, float spread = 30f)
     {
         var spots = new List<(Vector3, float)>();
         for (var k = 0; k < count * 3 && spots.Count < count; k++)
         {
             var probe = near + new Vector3(MathF.Sin(k * 2.1f), 0f, MathF.Cos(k * 2.1f)) * spread * (k / 3);
-            var p = b.Graph.Nearest(probe, e => e.Kind is RoadKind.Street or RoadKind.Highway or RoadKind.Dirt && !e.Tunnel);
+            var p = graph.Nearest(probe, e => e.Kind is RoadKind.Street or RoadKind.Highway or RoadKind.Dirt && !e.Tunnel);
             if (p.Edge == null) continue;
             if (spots.Exists(s => Vector3.Distance(s.Item1, p.Position) < 8f)) continue;
             spots.Add((p.Position, Geo.Yaw(p.Direction)));
@@ -119,6 +122,12 @@ public static class PlaceKit
         var spots = RoadSpots(b, near, 1);
         if (spots.Count == 0) return;
         var (p, yaw) = spots[0];
+        Starter(parent, type, no, p, yaw, into);
+    }
+
+    /// <summary>A starter's place at a spot already found on a road.</summary>
+    public static void Starter(Transform parent, string type, int no, Vector3 p, float yaw, List<EventStarterPlace> into)
+    {
         var o = new SceneObject($"{type}{no}", parent);
         o.Transform.SetPositionAndRotation(p, Geo.YawRotation(yaw));
         into.Add(o.AddComponent(new EventStarterPlace { eventType = type, eventNo = no.ToString(System.Globalization.CultureInfo.InvariantCulture) }));

@@ -285,7 +285,8 @@ public static class FreeroamPlaces
             for (var i = 0; i < near.Length; i++) PlaceKit.Starter(b, holder.Transform, type, i, near[i], gpm.starterPlaces);
         }
         Kind("TimeTrial", new(-250f, 0f, 0f), new(300f, 0f, RingNorth), new(700f, 0f, -250f), new(-500f, 0f, RunwayZ), new(-700f, 0f, 300f), new(100f, 0f, 300f), new(RingWest, 0f, 350f));
-        Kind("Parkour", new(-300f, 0f, 840f), new(600f, 0f, 300f), new(250f, 0f, ApronZ), new(-100f, 0f, -250f), new(-780f, 0f, 100f));
+        // Parkour runs and street shows stand on open ground beside the roads, where their courses have room.
+        Freeroam.Stunts.StuntSites.PlaceStarters(holder.Transform, gpm);
         Kind("SpeedCamera", new(RingEast, 0f, 100f), new(0f, 0f, -500f), new(300f, 0f, RunwayZ), new(-820f, 0f, -200f), new(-200f, 0f, 250f),
             new(200f, 0f, RingSouth), new(730f, 0f, 150f), new(-100f, 0f, 820f), new(100f, 0f, -100f), new(RingWest, 0f, -300f));
         Kind("DriftExtreme", new(-600f, 0f, TaxiwayZ), new(300f, 0f, 100f), new(820f, 0f, 300f), new(-740f, 0f, 600f));

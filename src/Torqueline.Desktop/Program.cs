@@ -67,11 +67,44 @@ public static class Program
         Log.AddSink(fileLog);
         using var profile = ProfileStartup.Open(runtime, profilePath);
         if (profile == null) return 1;
-        return GameHost.Run(runtime, options, game =>
+        if (options.Headless) return RunHeadless(runtime, options);
+        Monkey.MonkeyRunner? monkey = null;
+        try
         {
-            UiRenderer.AttachTo(game);
-            Game.Scenes.AppExit.Quit = () => game.Quit(0);
-            if (script != null) GameScriptHost.Attach(game, script);
-        });
+            return GameHost.Run(runtime, options, game =>
+            {
+                UiRenderer.AttachTo(game);
+                Game.Scenes.AppExit.Quit = () => game.Quit(0);
+                if (script != null) GameScriptHost.Attach(game, script);
+                if (options.MonkeyInputs is { } inputs) monkey = Monkey.GameMonkeyHost.Attach(game, inputs, options.MonkeySeed);
+            });
+        }
+        catch (Exception e) when (monkey is { Finished: false })
+        {
+            // Out of the frame loop: the random-input run's fault, reported with the input that led to it.
+            monkey.ReportException("the frame", e);
+            return Monkey.MonkeyRunner.FaultExitCode;
+        }
+    }
+
+    private static int RunHeadless(GameRuntime runtime, HostOptions options)
+    {
+        if (options.MonkeyInputs is not { } inputs)
+        {
+            Console.Error.WriteLine("torqueline: --headless only goes with --monkey");
+            return 2;
+        }
+        runtime.Render.ScreenWidth = options.Width;
+        runtime.Render.ScreenHeight = options.Height;
+        if (options.GraphicsLevel is { } level) Game.Profile.PrefsStore.Current.Write(Game.Profile.ProfileKeys.CurrentGraphicsLevel, level);
+        runtime.Scenes.LoadNow(options.Scene ?? runtime.Scenes.NameAt(0)!);
+        void Print(string line)
+        {
+            Console.Out.WriteLine(line);
+            Console.Out.Flush();
+        }
+        var runner = Monkey.HeadlessMonkeyHost.Run(runtime, inputs, options.MonkeySeed, Print, watch: r => new Monkey.MonkeyWatchdog(r, Print));
+        runtime.NotifyQuitting();
+        return runner.Fault == null ? 0 : Monkey.MonkeyRunner.FaultExitCode;
     }
 }

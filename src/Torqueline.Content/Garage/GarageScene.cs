@@ -56,6 +56,21 @@ public static class GarageScene
         BuildCameraRig(rt, mgr);
         var canvas = UiKit.Canvas("GarageUi");
         BuildUi(canvas, mgr);
+        DrawMapPictures(rt);
+    }
+
+    /// <summary>
+    /// The map menu's pictures are drawn from each map's whole layout, and the first drawing of a
+    /// layout builds it (half a second for the canyon): done while the garage loads, not in the
+    /// frame the player first presses the map button.
+    /// </summary>
+    private static void DrawMapPictures(GameRuntime rt)
+    {
+        foreach (var map in rt.Resources.LoadAll<Platform.Resources.Prefab>(Game.Freeroam.MapKeeper.Folder))
+        {
+            var path = Game.Freeroam.MapKeeper.TextureFolder + map.Name;
+            if (rt.Resources.Exists(path)) rt.Resources.Load<Texture>(path);
+        }
     }
 
     private static void BuildCameraRig(GameRuntime rt, MainGarageManager mgr)

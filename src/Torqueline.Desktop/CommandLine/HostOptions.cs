@@ -67,6 +67,15 @@ public sealed class HostOptions
     /// <summary>A file of scripted input steps played into the game frame by frame.</summary>
     public string? ScriptPath { get; set; }
 
+    /// <summary>Play this many random inputs and check every frame for faults; null for an ordinary run.</summary>
+    public int? MonkeyInputs { get; set; }
+
+    /// <summary>The seed of the random inputs: the same seed and count play the same run.</summary>
+    public int MonkeySeed { get; set; } = 1;
+
+    /// <summary>Play --monkey's inputs with no window or GPU, frame by frame as fast as the game runs.</summary>
+    public bool Headless { get; set; }
+
     /// <summary>Graphics level 0 (low) to 2 (high) written to the profile before the first scene loads.</summary>
     public int? GraphicsLevel { get; set; }
 }

@@ -69,6 +69,22 @@ public static class OptionTable
             (o, _) => { o.RepairCareerProfile = true; return null; }),
         new("--script", "FILE", "play scripted input from FILE (wait, click, press, release, drag, key, screenshot, widgets, quit)",
             (o, v) => { o.ScriptPath = v; return string.IsNullOrWhiteSpace(v) ? "--script needs a file" : null; }),
+        new("--monkey", "N", "play N random inputs (clicks, drags, keys, pad, resizes) and stop at the first fault with its input number; exit 4 on a fault", (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                return $"--monkey needs a positive whole number of inputs, not '{v}'";
+            o.MonkeyInputs = n;
+            return null;
+        }),
+        new("--seed", "S", "the seed of --monkey's inputs (default 1): the same seed and count replay the same run", (o, v) =>
+        {
+            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                return $"--seed needs a whole number from 0, not '{v}'";
+            o.MonkeySeed = n;
+            return null;
+        }),
+        new("--headless", null, "with --monkey: play the inputs with no window or GPU (whether a frame drew is read from the scene)",
+            (o, _) => { o.Headless = true; return null; }),
         new("--help", null, "print this list and exit", (o, _) => { o.ShowHelp = true; return null; }),
     };
 

@@ -35,6 +35,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     private bool _resizing;
     private bool _lastFrameCaptured;
     private double _logicMs;
+    private long _frameBegan;
 
     public TorquelineGame(GameRuntime runtime, HostOptions options)
     {
@@ -74,6 +75,15 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     /// <summary>Runs each frame after window input was applied and before the runtime's frame: where scripted input goes.</summary>
     public event Action<TorquelineGame>? BeforeFrame;
 
+    /// <summary>
+    /// Runs after each frame has been drawn and ended, with its real time from the start of its
+    /// update to the end of the runtime's frame: where a random-input run checks the frame.
+    /// </summary>
+    public event Action<TorquelineGame, double>? AfterFrame;
+
+    /// <summary>Drawing the scene or an overlay failed (caught so the frame goes on): what failed and why.</summary>
+    public event Action<string, Exception>? DrawFailed;
+
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -92,6 +102,19 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     {
         ExitCode = exitCode;
         Exit();
+    }
+
+    /// <summary>Resizes the window's drawing surface, as dragging its edge does.</summary>
+    public void Resize(int width, int height)
+    {
+        ChangeWindow(() =>
+        {
+            _graphics.PreferredBackBufferWidth = width;
+            _graphics.PreferredBackBufferHeight = height;
+            _graphics.ApplyChanges();
+        });
+        // As the window's own resize does: the settings start their next change from this size.
+        _display?.Resized(width, height);
     }
 
     /// <summary>Writes a PNG of the current frame once it has been drawn (this frame, if called before drawing).</summary>
@@ -153,6 +176,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
+        _frameBegan = System.Diagnostics.Stopwatch.GetTimestamp();
         _input!.Apply(_runtime.Input, IsActive);
         if (_input.QuitShortcutPressed)
         {
@@ -194,6 +218,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         }
         _runtime.EndFrame();
         FramesDrawn++;
+        AfterFrame?.Invoke(this, System.Diagnostics.Stopwatch.GetElapsedTime(_frameBegan).TotalSeconds);
         if (last) Exit();
     }
 
@@ -238,6 +263,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Once($"render:{e.GetType().Name}", LogLevel.Error, $"Drawing the scene failed: {e}");
+            DrawFailed?.Invoke("drawing the scene", e);
             // A camera drawing into an image may have been cut short: overlays still belong on the frame.
             GraphicsDevice.SetRenderTarget(target);
         }
@@ -248,7 +274,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         foreach (var pass in OverlayPasses) DrawPass(pass, ctx);
     }
 
-    private static void DrawPass(IOverlayPass pass, OverlayContext ctx)
+    private void DrawPass(IOverlayPass pass, OverlayContext ctx)
     {
         try
         {
@@ -257,6 +283,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Once($"overlay:{pass.GetType().FullName}:{e.GetType().Name}", LogLevel.Error, $"{pass.GetType().Name} failed: {e}");
+            DrawFailed?.Invoke($"drawing {pass.GetType().Name}", e);
         }
     }
 

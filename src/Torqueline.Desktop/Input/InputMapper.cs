@@ -36,6 +36,12 @@ public sealed class InputMapper : IDisposable
         _mouseByEvents = SdlMouseEvents.Subscribe(_mouseEvents);
     }
 
+    /// <summary>
+    /// Whether the first gamepad is read each frame. A random-input run turns it off and feeds
+    /// the pad itself, so a held button stays held rather than pressed anew every frame.
+    /// </summary>
+    public bool ReadsGamepad { get; set; } = true;
+
     /// <summary>True when mouse buttons come as events; false when they are read as a state once a frame.</summary>
     public bool MouseByEvents => _mouseByEvents;
 
@@ -80,7 +86,7 @@ public sealed class InputMapper : IDisposable
         var fingers = focused && _touch.Apply(input, ReadTouches());
         if (_mouseByEvents) ApplyMouseEvents(input, focused, fingers);
         else ApplyMouseState(input, focused, fingers);
-        ApplyGamepad(input);
+        if (ReadsGamepad) ApplyGamepad(input);
     }
 
     public void Dispose()

@@ -11,14 +11,20 @@ public sealed class SeededRandom
 
     public SeededRandom(ulong seed)
     {
+        Reseed(seed);
+    }
+
+    /// <summary>A process-wide generator for gameplay randomness that need not repeat.</summary>
+    public static SeededRandom Shared { get; } = new((ulong)Environment.TickCount64);
+
+    /// <summary>Starts the sequence again from a seed: a replayed run makes the same gameplay rolls.</summary>
+    public void Reseed(ulong seed)
+    {
         // Spread the seed with splitmix64 so that nearby seeds give unrelated sequences.
         _s0 = SplitMix(ref seed);
         _s1 = SplitMix(ref seed);
         if (_s0 == 0 && _s1 == 0) _s1 = 1;
     }
-
-    /// <summary>A process-wide generator for gameplay randomness that need not repeat.</summary>
-    public static SeededRandom Shared { get; } = new((ulong)Environment.TickCount64);
 
     public ulong NextULong()
     {

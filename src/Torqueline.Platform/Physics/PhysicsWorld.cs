@@ -71,6 +71,18 @@ public sealed class PhysicsWorld : IFixedStepSystem
     /// <summary>Steps taken so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>The rigid bodies the world moves (not the stand-alone colliders).</summary>
+    public IEnumerable<RigidBody> MovingBodies
+    {
+        get
+        {
+            foreach (var b in _moving)
+            {
+                if (!b.Removed && b.Component != null) yield return b.Component;
+            }
+        }
+    }
+
     /// <summary>Bodies in the world: rigid bodies plus stand-alone colliders.</summary>
     public int BodyCount => _moving.Count + _static.Count;
 

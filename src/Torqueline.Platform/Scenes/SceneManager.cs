@@ -32,6 +32,9 @@ public sealed class SceneManager
     /// <summary>Never runs: holds resource templates that are read but never played.</summary>
     public Scene AssetScene { get; }
 
+    /// <summary>A load was asked for and has not taken over yet (immediate or in the background).</summary>
+    public bool IsLoading => _pendingLoad != null || _asyncLoads.Count > 0;
+
     public IReadOnlyList<string> SceneNames => _buildList.ConvertAll(d => d.Name);
 
     public int Count => _buildList.Count;

@@ -47,6 +47,27 @@ public sealed class MapMenuTests
         Assert.True(g.rightMapArrow!.Interactable);
     }
 
+    [Fact]
+    public void The_map_pictures_are_drawn_while_the_garage_loads_not_when_the_menu_first_opens()
+    {
+        // Drawing a picture builds its map's layout: for the canyon half a second, a frame the
+        // player felt as a hang on the first press of the map button.
+        var drawn = 0;
+        var rig = new GarageRig(beforeLoad: rt =>
+        {
+            rt.Resources.RegisterPrefab(MapKeeper.Folder + "990", root => root.AddComponent(new MapKeeper { mapTitle = "Test", mapPrice = 1 }));
+            rt.Resources.RegisterAsset(MapKeeper.TextureFolder + "990", () =>
+            {
+                drawn++;
+                return new Torqueline.Platform.Rendering.Texture(MapKeeper.TextureFolder + "990", 4, 4);
+            });
+        });
+        Assert.Equal(1, drawn);
+        Open(rig);
+        Assert.Equal(1, drawn);
+        Assert.All(rig.Garage.mapParents, t => Assert.NotNull(t.mapTexture));
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0.25f, 1f)]

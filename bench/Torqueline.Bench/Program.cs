@@ -29,9 +29,9 @@ public static class Program
                 case "--runs": runs = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--map": map = Next(); break;
                 // A section is chosen here and run once every option is read, wherever it stands.
-                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play": only = args[i]; break;
+                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play" or "--events": only = args[i]; break;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)] [--events (the open map's event proof table; exit code 1 when a course is not won)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -47,6 +47,7 @@ public static class Program
             case "--sounds": SoundBench.Print(); return 0;
             case "--play": PlayBench.Print(size, frames, runs); return 0;
             case "--world": WorldBench.Print(map, size, frames, runs); return 0;
+            case "--events": return EventsBench.Print();
         }
 
         var game = typeof(Desktop.Program).Assembly.Location;

@@ -102,6 +102,30 @@ public sealed class FreeroamEventTests
         else Assert.True(r.Achieved >= r.Required, r.ToString());
     }
 
+    /// <summary>The first drift run at level 0, driven as its script drives it: along the offered line, thrown into a slide every two seconds.</summary>
+    [Fact]
+    public void The_first_drift_run_is_won_by_real_sliding_along_its_offered_line()
+    {
+        var rig = new MapRig("Freeroam");
+        var mc = (MenuController)TheManager.menuController!;
+        var car = TheManager.vck_controller!;
+        mc.eventProperties = rig.Runtime.FindObjectsOfType<EventProperties>().Single(e => e.eventType == EventRules.DriftExtreme && e.eventNo == "0");
+        // Nothing runs yet, so nothing is offered: a script's computer driver would follow the road.
+        Assert.Null(FreeroamEvents.RunningLine());
+        mc.StartEvent();
+        for (var guard = 0; guard < 500 && !(mc.driftEventMode && car.CanControl); guard++) rig.Runtime.Tick(MapRig.Step);
+        var line = FreeroamEvents.RunningLine();
+        Assert.NotNull(line);
+        Assert.True(Flat(line![0] - car.Transform.Position) < 12f, "the offered line does not start at the car");
+        new SceneObject(rig.Runtime, "Driver").AddComponent(new Torqueline.Content.Maps.Tour.DriftFollower { Controller = car, Points = line });
+        var wins = PrefsStore.Current.Read(ProfileKeys.TotalWin(""));
+        rig.Run(60f);
+
+        Assert.Equal(wins + 1, PrefsStore.Current.Read(ProfileKeys.TotalWin("")));
+        Assert.True(mc.currentDriftPoints >= FreeroamCourses.DriftTargets[0], $"{mc.currentDriftPoints:0} drift points");
+        Assert.Equal(1, PrefsStore.Current.Read(ProfileKeys.EventLevel(EventRules.DriftExtreme, 0)));
+    }
+
     /// <summary>A real pass of the ring's camera: too slow shows both speeds and pays nothing; under 30 the camera takes no notice.</summary>
     [Theory]
     [InlineData(50f, true)]

@@ -29,7 +29,7 @@ public static class FreeroamCourses
     private static readonly int[] DriftWin = { 4500, 7000, 10000, 14000, 20000 };
 
     /// <summary>Drift points a run needs at each level.</summary>
-    public static readonly int[] DriftTargets = { 60, 150, 260, 400, 560 };
+    public static readonly int[] DriftTargets = { 40, 120, 220, 350, 500 };
 
     private static Dictionary<(string, int, int), EventCourse?>? _all;
 

@@ -58,6 +58,12 @@ internal static class GarageBench
             Console.WriteLine($"  {"",-18} max frame {drag.Max():0.00} ms, frames over 33 ms: {drag.Count(t => t > 33.0)} of {drag.Count} (goal: none)");
         }
         starts.Sort();
+        shown.Sort();
+        overlay.Sort();
+        BenchFigures.Record("garage.coldStartMs", "cold start to the garage (new profile)", Program.Percentile(starts, 0.5), "ms", false);
+        BenchFigures.Record("garage.fps", "garage fps, car on its stand", 1000.0 / Program.Percentile(shown, 0.5), "fps", true);
+        BenchFigures.Record("garage.overlayFps", "garage fps, settings overlay open", 1000.0 / Program.Percentile(overlay, 0.5), "fps", true);
+        if (drag.Count > 0) BenchFigures.Record("garage.pickerDragMaxMs", "garage worst frame, picker drag", drag.Max(), "ms", false, "<= 33 ms");
         Console.WriteLine($"  cold start to first garage frame (new profile)  median {Program.Percentile(starts, 0.5):0} ms   (runs: {string.Join(", ", starts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
     }
 

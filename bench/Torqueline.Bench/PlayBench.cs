@@ -50,6 +50,8 @@ internal static class PlayBench
         Line("driving, hidden", bare);
         Line("pause screen", paused);
         var cost = Program.Percentile(hud, 0.5) - Program.Percentile(bare, 0.5);
+        BenchFigures.Record("play.hudCostMs", "map display and controls cost a frame", cost, "ms", false, "< 1.5 ms");
+        BenchFigures.Record("play.pauseMs", "map pause screen frame", Program.Percentile(paused, 0.5), "ms", false, "< 4 ms");
         Console.WriteLine($"  display and controls cost {cost:0.00} ms a frame (goal under 1.5 ms); pause screen {Program.Percentile(paused, 0.5):0.00} ms (goal under 4 ms)");
     }
 

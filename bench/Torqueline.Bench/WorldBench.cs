@@ -87,6 +87,7 @@ internal static class WorldBench
         }
         File.Delete(script);
         waits.Sort();
+        BenchFigures.Record("map.garageToMapMs", "garage to the map's first frame", Program.Percentile(waits, 0.5), "ms", false, "<= 1000 ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  garage drive button to the map's first frame through the loader: median {Program.Percentile(waits, 0.5):0} ms (runs: {string.Join(", ", waits.Select(w => w.ToString("0", CultureInfo.InvariantCulture)))}; goal <= 1000 ms)"));
     }
@@ -102,6 +103,15 @@ internal static class WorldBench
         var startup = reports.Select(r => r.GetProperty("startupToFirstFrameMs").GetDouble()).OrderBy(t => t).ToList();
         var peak = reports.Max(r => r.GetProperty("peakResidentMb").GetDouble());
         var name = level switch { 0 => "low", 1 => "medium", _ => "high" };
+        var median = Program.Percentile(times, 0.5);
+        var where = $"map {name}";
+        BenchFigures.Record($"map.{name}.fps", $"{where}: fps (20 cars when on a tour)", 1000.0 / median, "fps", true);
+        BenchFigures.Record($"map.{name}.frameMs", $"{where}: frame median", median, "ms", false, "<= 12 ms");
+        BenchFigures.Record($"map.{name}.frameP99Ms", $"{where}: frame p99", Program.Percentile(times, 0.99), "ms", false, "<= 25 ms");
+        BenchFigures.Record($"map.{name}.logicMs", $"{where}: logic + physics median", Program.Percentile(logic, 0.5), "ms", false, "<= 2 ms");
+        BenchFigures.Record($"map.{name}.drawCalls", $"{where}: draw calls median", Program.Percentile(draws, 0.5), "", false, "<= 300");
+        BenchFigures.Record($"map.{name}.triangles", $"{where}: triangles median", Program.Percentile(tris, 0.5), "", false, "<= 60k");
+        BenchFigures.Record($"map.{name}.residentMb", $"{where}: resident memory", resident, "MB", false, "<= 400 MB");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {name,-6} frame median {Program.Percentile(times, 0.5),6:0.00} ms  p99 {Program.Percentile(times, 0.99),6:0.00} ms   logic+physics median {Program.Percentile(logic, 0.5):0.00} ms  p99 {Program.Percentile(logic, 0.99):0.00} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

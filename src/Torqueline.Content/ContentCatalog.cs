@@ -22,9 +22,12 @@ public static class ContentCatalog
         Maps.PlayGroundScene.Register(runtime);
         Play.PlayMiscContent.Register(runtime.Resources);
         Play.PlayEventContent.Register(runtime.Resources);
+        Play.EventIcons.Register(runtime.Resources);
         Play.PlayConditionContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
         Scripting.PlayerCarSteps.Register();
+        Scripting.LanguageSteps.Register();
+        Languages.CaptionContent.Register(runtime);
     }
 }

@@ -41,6 +41,7 @@ public static class Program
             return 2;
         }
 
+        options.UseStoredWindow = !options.SizeGiven && !options.Fullscreen;
         Content.Maps.MapSpots.Requested = options.Spot ?? "";
         if (options.Traffic) Game.Profile.TheManager.trafficMode = true;
         Content.Maps.Tour.MapTour.Requested = options.Tour;

@@ -14,6 +14,7 @@ public static class Program
         if (args.Length > 0 && args[0] == ProfileWriterChild.Role) return ProfileWriterChild.Run(args[1..]);
         if (args.Length > 0 && args[0] == GaragePurchaseChild.Role) return GaragePurchaseChild.Run(args[1..]);
         if (args.Length > 0 && args[0] == PurchaseWriterChild.Role) return PurchaseWriterChild.Run(args[1..]);
+        if (args.Length > 0 && args[0] == EventLedgerChild.Role) return EventLedgerChild.Run(args[1..]);
         if (args.Length > 0 && args[0] == QuitShortcutChild.Role) return QuitShortcutChild.Run();
         Console.Error.WriteLine("This is a test assembly; run it with dotnet test.");
         return 2;

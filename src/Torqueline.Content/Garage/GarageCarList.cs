@@ -95,6 +95,7 @@ internal static class GarageCarList
         mgr.buyCarButton = UiKit.Button(card, "BuyCarButton", "购买", ButtonStyle.Primary, Anchor.BottomRight, new Vector2(-24f, -20f),
             new Vector2(200f, 56f), IconKind.Cart).Wire(mgr.BuyCar);
         dialog.DefaultButton = mgr.selectCarButton;
+        dialog.ArrowsMoveDefault = true;
 
         BuildOwnedStrip(list, mgr);
         BuildLockedStrip(list, mgr);

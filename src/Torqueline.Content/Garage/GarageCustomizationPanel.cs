@@ -20,6 +20,7 @@ internal static class GarageCustomizationPanel
         var dialog = menu.Owner.AddComponent<UiDialog>();
         dialog.BackRequested.Add(() => mgr.EscapePressed());
         mgr.visualDialog = dialog;
+        dialog.ArrowsMoveDefault = true;
         UiKit.FadeIn(menu);
 
         var visual = Row(menu, "visualButtonsPivot", mgr.allVisualButtons, new (string, string, Action)[]

@@ -196,8 +196,9 @@ internal static class GarageEditors
     {
         var frame = UiKit.Panel(editors, "keyFocusFrame", Anchor.TopLeft, Vector2.Zero, new Vector2(10f, 10f), Color.Clear, 12f);
         frame.Pivot = Vector2.Zero;
-        frame.BorderColor = UiTheme.Primary;
-        frame.BorderWidth = 2.5f;
+        // The same ring as the key focus on buttons: one look for "the keys act here".
+        frame.BorderColor = UiTheme.FocusRing;
+        frame.BorderWidth = UiTheme.FocusRingWidth;
         frame.BlocksPointer = false;
         // Inside the frame's top right corner, where no control of the editors has its own caption.
         var caption = UiKit.Label(frame, "Caption", "", UiTheme.SmallSize, Anchor.TopRight, new Vector2(-8f, 4f), new Vector2(120f, 22f),

@@ -64,6 +64,8 @@ internal static class GarageMapMenu
         if (mgr.openMapsButton != null)
         {
             mgr.openMapsButton.Clicked.Add(mgr.OpenMapsMenu);
+            // The car list's up and down walk its menu buttons; the map menu is one of them.
+            mgr.carMenuButtons.Add(mgr.openMapsButton.Owner);
             mgr.mapsMenuAvailable = true;
         }
     }

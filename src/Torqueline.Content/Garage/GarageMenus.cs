@@ -34,6 +34,7 @@ internal static class GarageMenus
         var drive = UiKit.Button(card, "DriveButton", "驾驶", ButtonStyle.Primary, Anchor.Top, new Vector2(0f, 104f), new Vector2(272f, 56f),
             IconKind.ArrowRight).Wire(mgr.DriveButton);
         dialog.DefaultButton = drive;
+        dialog.ArrowsMoveDefault = true;
         mgr.firstMenuDialog = dialog;
         mgr.firstMenuButtons.Add(drive.Owner);
         var menus = new (string Name, string Caption, Action Open)[]

@@ -13,6 +13,7 @@ internal static class GaragePartsPanel
         var dialog = menu.Owner.AddComponent<UiDialog>();
         dialog.BackRequested.Add(() => mgr.EscapePressed());
         mgr.partsDialog = dialog;
+        dialog.ArrowsMoveDefault = true;
         UiKit.FadeIn(menu);
         var row = GarageCustomizationPanel.Row(menu, "partButtonsPivot", mgr.allPartButtons, new (string, string, Action)[]
         {

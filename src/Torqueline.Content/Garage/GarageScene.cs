@@ -39,7 +39,7 @@ public static class GarageScene
         var sky = root.AddComponent<GarageSky>();
         sky.daylight = lights.Window;
         mgr.sky = sky;
-        mgr.musicSource = root.AddComponent(new AudioSource { Volume = 0.55f });
+        mgr.musicSource = root.AddComponent(new AudioSource { Volume = 0.55f, IsMusic = true });
         mgr.effectsSource = root.AddComponent(new AudioSource { Volume = 0.9f });
         mgr.introClip = rt.Resources.Load<AudioClip>(SoundPaths.MusicIntro);
         // The loop is made while the intro plays; the controller loads it when the intro ends.

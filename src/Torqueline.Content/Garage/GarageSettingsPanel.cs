@@ -21,8 +21,21 @@ internal static class GarageSettingsPanel
 
         var card = UiKit.Panel(holder, "SettingsCard", Anchor.Center, new Vector2(0f, 0f), new Vector2(800f, 540f), floating: true);
         card.BorderColor = new Platform.Core.Color(1f, 1f, 1f, 0.06f);
-        UiKit.Label(card, "Title", "设置", UiTheme.TitleSize, Anchor.Top, new Vector2(0f, 22f), new Vector2(700f, 52f), bold: true);
+        UiKit.Label(card, "Title", "设置", UiTheme.TitleSize, Anchor.TopLeft, new Vector2(40f, 22f), new Vector2(300f, 52f), bold: true,
+            align: TextAlign.Left);
+        mgr.settingsGeneralTabButton = UiKit.Button(card, "SettingsGeneralTab", "通用", ButtonStyle.Secondary, Anchor.TopRight, new Vector2(-176f, 26f),
+            new Vector2(128f, 40f)).Wire(mgr.OpenSettingsGeneral);
+        mgr.settingsDesktopTabButton = UiKit.Button(card, "SettingsDesktopTab", "桌面", ButtonStyle.Secondary, Anchor.TopRight, new Vector2(-36f, 26f),
+            new Vector2(128f, 40f)).Wire(mgr.OpenSettingsDesktop);
+        var general = GarageWidgets.Group(card, "settingsGeneralParent");
+        mgr.settingsGeneralParent = general.Owner;
+        mgr.settingsDesktopParent = DesktopSettingsTab.Build(card, "settingsDesktopParent", 84f).Owner;
+        Build(general, mgr);
+        holder.Owner.SetActive(false);
+    }
 
+    private static void Build(Panel card, MainGarageManager mgr)
+    {
         var y = 104f;
         Row(card, "单位", y);
         mgr.kmButton = Choice(card, "kmButton", "公里", 0, y).Wire(mgr.UseKM);
@@ -56,7 +69,6 @@ internal static class GarageSettingsPanel
             UiKit.Button(card, links[i].Name, links[i].Caption, ButtonStyle.Secondary, Anchor.BottomLeft, new Vector2(40f + i * 184f, -32f),
                 new Vector2(168f, 44f)).Wire(links[i].Click);
         }
-        holder.Owner.SetActive(false);
     }
 
     private static void Row(Panel card, string caption, float y) =>

@@ -32,6 +32,9 @@ internal static class GarageTopBar
             IconKind.Gear).Wire(mgr.OpenSettings);
         mgr.openMarketButton = UiKit.Button(left, "openMarketButton", "", ButtonStyle.Secondary, Anchor.Left, new Vector2(56f, 0f),
             new Vector2(44f, 44f), IconKind.Cart).Wire(mgr.OpenMarket);
+        // Reached from the car list by its up and down keys, after the car's own menus.
+        mgr.carMenuButtons.Add(mgr.settingsButton.Owner);
+        mgr.carMenuButtons.Add(mgr.openMarketButton.Owner);
 
         var title = UiKit.Label(bar, "titleLabel", MainGarageManager.GarageTitle, 34f, Anchor.Left, new Vector2(148f, 0f), new Vector2(360f, 56f),
             bold: true, align: TextAlign.Left);

@@ -30,6 +30,7 @@ internal static class GarageUpgradePanel
         var dialog = menu.Owner.AddComponent<UiDialog>();
         dialog.BackRequested.Add(() => mgr.EscapePressed());
         mgr.upgradeDialog = dialog;
+        dialog.ArrowsMoveDefault = true;
         UiKit.FadeIn(menu);
 
         var height = RowsTop + Rows.Length * RowHeight + 20f;

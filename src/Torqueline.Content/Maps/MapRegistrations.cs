@@ -26,9 +26,11 @@ public static class MapRegistrations
         runtime.Scenes.Register(Canyon.CanyonLayout.Scene, _ => Canyon.CanyonScene.Build(GameRuntime.RequireCurrent()));
         Map(runtime, Canyon.CanyonLayout.Unprepared, () => Canyon.CanyonLayout.Shared);
         KitCash(runtime, () => Canyon.CanyonLayout.Shared, Canyon.CanyonScene.CashFolder);
+        Canyon.CanyonEvents.Register(runtime.Resources);
         runtime.Scenes.Register(Pass.PassLayout.Scene, _ => Pass.PassScene.Build(GameRuntime.RequireCurrent()));
         Map(runtime, Pass.PassLayout.Unprepared, () => Pass.PassLayout.Shared);
         KitCash(runtime, () => Pass.PassLayout.Shared, Pass.PassScene.CashFolder);
+        Pass.PassEvents.Register(runtime.Resources);
         BrokenProps.Register(runtime);
         TrafficSpawner.Register(runtime);
     }

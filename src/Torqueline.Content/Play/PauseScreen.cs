@@ -27,14 +27,17 @@ internal static class PauseScreen
         mc.pauseFreeroamParent = card.Owner;
         UiKit.Label(card, "Title", "暂停", UiTheme.SectionSize, Anchor.TopLeft, new Vector2(32f, 22f), new Vector2(200f, 40f), bold: true,
             align: TextAlign.Left);
-        mc.generalTabButton = UiKit.Button(card, "GeneralTab", "概况", ButtonStyle.Secondary, Anchor.TopRight, new Vector2(-172f, 22f), new Vector2(128f, 40f))
+        mc.generalTabButton = UiKit.Button(card, "GeneralTab", "概况", ButtonStyle.Secondary, Anchor.TopRight, new Vector2(-312f, 22f), new Vector2(128f, 40f))
             .Wire(mc.OpenPauseGeneral);
-        mc.settingsTabButton = UiKit.Button(card, "SettingsTab", "设置", ButtonStyle.Secondary, Anchor.TopRight, new Vector2(-32f, 22f), new Vector2(128f, 40f))
+        mc.settingsTabButton = UiKit.Button(card, "SettingsTab", "设置", ButtonStyle.Secondary, Anchor.TopRight, new Vector2(-172f, 22f), new Vector2(128f, 40f))
             .Wire(mc.OpenPauseSettings);
+        mc.desktopTabButton = UiKit.Button(card, "DesktopTab", "桌面", ButtonStyle.Secondary, Anchor.TopRight, new Vector2(-32f, 22f), new Vector2(128f, 40f))
+            .Wire(mc.OpenPauseDesktop);
 
         General(card, mc, dialog);
         PauseSettings.Build(card, mc);
         mc.pauseSettingsParent!.SetActive(false);
+        mc.pauseDesktopParent = DesktopSettingsTab.Build(card, "pauseDesktopParent", 84f).Owner;
         screen.Owner.SetActive(false);
     }
 

@@ -24,7 +24,7 @@ internal static class PauseSettings
         var unit = Row(left, "Unit", "单位", 0);
         mc.kmButton = Choice(unit, "KmButton", "千米", 0, 2, mc.UseKM);
         mc.mileButton = Choice(unit, "MileButton", "英里", 1, 2, mc.UseMile);
-        mc.audioVolumeSlider = SliderRow(left, "audioVolumeSlider", "音乐音量", 1, mc.SetAudioVolume);
+        mc.audioVolumeSlider = SliderRow(left, "audioVolumeSlider", "总音量", 1, mc.SetAudioVolume);
         mc.cameraViewDistanceSlider = SliderRow(left, "cameraViewDistanceSlider", "视角距离", 2, mc.SetCameraViewDistance);
         var layout = Row(left, "Controller", "操控方式", 3);
         mc.arrowsActivateButton = Choice(layout, "ArrowsButton", "按键", 0, 3, mc.ActivateArrowsController);

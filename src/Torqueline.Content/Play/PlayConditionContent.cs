@@ -99,6 +99,11 @@ public static class PlayConditionContent
         Clip(res, PlaySoundPaths.GravityLoopUp, PlaySounds.GravityUp);
         Clip(res, PlaySoundPaths.GravityDown, PlaySounds.GravityDown);
         Clip(res, PlaySoundPaths.GravityHum, PlaySounds.GravityHum);
+        Clip(res, PlaySoundPaths.Three, () => EventSounds.Count(3));
+        Clip(res, PlaySoundPaths.Two, () => EventSounds.Count(2));
+        Clip(res, PlaySoundPaths.One, () => EventSounds.Count(1));
+        Clip(res, PlaySoundPaths.Go, EventSounds.Go);
+        Clip(res, PlaySoundPaths.SpeedCaptured, EventSounds.SpeedCaptured);
         for (var i = 0; i < PlaySoundPaths.CrashHumanVariants; i++)
         {
             var v = i;

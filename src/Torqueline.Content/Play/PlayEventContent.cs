@@ -87,6 +87,7 @@ internal static class PlayEventContent
         });
         volume.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 16f), IsTrigger = true });
         Ring(root, new Color(0.1f, 0.85f, 1f, 0.45f));
+        IconOver(root, EventRules.TimeTrial);
     }
 
     private static void DriftStarter(SceneObject root, int target, int level)
@@ -102,6 +103,7 @@ internal static class PlayEventContent
         });
         volume.AddComponent(new BoxCollider { Size = new Vector3(10f, 3f, 16f), IsTrigger = true });
         Ring(root, new Color(0.2f, 1f, 0.3f, 0.4f));
+        IconOver(root, EventRules.DriftExtreme);
     }
 
     private static void SpeedCameraStarter(SceneObject root, CameraLevel c)
@@ -118,7 +120,9 @@ internal static class PlayEventContent
         volume.AddComponent(new SpeedCameraKeeper { requiredSpeed = c.RequiredSpeed });
         volume.AddComponent(new BoxCollider { Size = new Vector3(12f, 3f, 2f), IsTrigger = true });
         var icon = new SceneObject("Icon", volume.Transform);
+        icon.Transform.LocalPosition = new Vector3(0f, IconHeight, 0f);
         icon.AddComponent<EventIconRotator>();
+        icon.AddComponent(new EventIconSpawner { iconNameToSpawn = EventRules.SpeedCamera });
         var pole = new SceneObject("Pole", root.Transform);
         pole.Transform.LocalPosition = new Vector3(7f, 2.5f, 0f);
         pole.AddComponent(new MeshRenderer { Mesh = MeshBuilder.CreateBox(new Vector3(0.25f, 5f, 0.25f)), Material = new Material("CameraPole") { Color = new Color(0.3f, 0.32f, 0.36f) } });
@@ -126,6 +130,17 @@ internal static class PlayEventContent
         head.Transform.LocalPosition = new Vector3(6.4f, 5f, 0f);
         head.AddComponent(new MeshRenderer { Mesh = MeshBuilder.CreateBox(new Vector3(1.2f, 0.7f, 0.8f)), Material = new Material("CameraHead") { Color = new Color(1f, 0.75f, 0.1f) } });
         Ring(root, new Color(1f, 0.2f, 0.15f, 0.35f));
+    }
+
+    /// <summary>How high over a starter its icon floats: above traffic and the starter's own column.</summary>
+    public const float IconHeight = 14f;
+
+    /// <summary>The kind's icon, high over the starter.</summary>
+    public static void IconOver(SceneObject root, string kind)
+    {
+        var at = new SceneObject("IconPoint", root.Transform);
+        at.Transform.LocalPosition = new Vector3(0f, IconHeight, 0f);
+        at.AddComponent(new EventIconSpawner { iconNameToSpawn = kind });
     }
 
     /// <summary>A glowing column over the starter that reads from a distance.</summary>

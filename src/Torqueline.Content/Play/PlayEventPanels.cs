@@ -23,6 +23,7 @@ internal static class PlayEventPanels
         Dashboards(play, mc);
         Result(canvas, mc);
         SpeedCamera(canvas, mc);
+        PlayLeaguePanel.Build(canvas, mc);
         var flash = UiKit.Gradient(canvas.Transform, "flashEvent", Color.White, Color.White);
         flash.BlocksPointer = false;
         var fade = flash.Owner.AddComponent<TweenAlpha>();
@@ -51,6 +52,10 @@ internal static class PlayEventPanels
             color: UiTheme.Cash);
         mc.startEventButton = UiKit.Button(first, "startEventButton", "接受挑战", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -18f), new Vector2(300f, 56f),
             IconKind.ArrowRight).Wire(mc.ActivateAcceptBetParent);
+        var dialog = holder.Owner.AddComponent<UiDialog>();
+        dialog.DefaultButton = mc.startEventButton;
+        // The offer comes up while driving; back still pauses, as it does on the open road.
+        dialog.BackRequested.Add(mc.TogglePause);
         holder.Owner.SetActive(false);
     }
 
@@ -220,7 +225,7 @@ internal static class PlayEventPanels
         screen.BlocksPointer = true;
         mc.finishedParent = screen.Owner;
         UiKit.Scrim(screen);
-        var card = UiKit.Panel(screen, "eventFinishedScalePivot", Anchor.Center, Vector2.Zero, new Vector2(560f, 360f), UiKit.DialogBackground, floating: true);
+        var card = UiKit.Panel(screen, "eventFinishedScalePivot", Anchor.Center, Vector2.Zero, new Vector2(560f, 420f), UiKit.DialogBackground, floating: true);
         var pop = card.Owner.AddComponent<TweenScale>();
         pop.From = new Vector2(0.8f, 0.8f);
         pop.To = Vector2.One;
@@ -262,6 +267,13 @@ internal static class PlayEventPanels
         mc.eventFinishedContinueButton = UiKit.Button(cont, "eventFinishedContinueButton", "继续", ButtonStyle.Primary, Anchor.Center, Vector2.Zero,
             new Vector2(300f, 60f), IconKind.ArrowRight).Wire(mc.FinishedContinue);
         mc.continueButtonWidgetObject = cont.Owner;
+        var twice = GarageWidgets.Box(total, "doubleCashButton", Anchor.Bottom, new Vector2(0f, -94f), new Vector2(300f, 52f));
+        UiKit.FadeIn(twice);
+        UiKit.Button(twice, "DoubleCashAD", "双倍奖励", ButtonStyle.Secondary, Anchor.Center, Vector2.Zero, new Vector2(300f, 52f), IconKind.Coin)
+            .Wire(mc.DoubleCashAD);
+        UiKit.Label(twice, "Tip", "观看视频", UiTheme.SmallSize, Anchor.Top, new Vector2(0f, -26f), new Vector2(300f, 22f), color: UiTheme.TextSecondary);
+        twice.Owner.SetActive(false);
+        mc.doubleCashButton = twice.Owner;
         mc.finishedTotalParent = total.Owner;
         var failed = GarageWidgets.Box(card, "eventFailedParent", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
         failed.Fill();
@@ -273,6 +285,8 @@ internal static class PlayEventPanels
             .Wire(mc.RetryButton);
         mc.leaveEventbutton = UiKit.Button(buttons, "leaveEventbutton", "离开", ButtonStyle.Secondary, Anchor.Left, new Vector2(0f, 0f), new Vector2(230f, 52f))
             .Wire(mc.LeaveButton);
+        mc.retryEventButton.Owner.AddComponent<FocusStart>();
+        screen.Owner.AddComponent<UiDialog>().DefaultButton = mc.eventFinishedContinueButton;
         mc.finalButtonsParent = buttons.Owner;
         mc.eventFailedButtonsParent = buttons.Owner;
         mc.eventFailedParent = failed.Owner;
@@ -293,8 +307,11 @@ internal static class PlayEventPanels
         mc.speedUnitLabels.Add(unit);
         mc.speedCamCapturedCashLabel = GarageWidgets.MoneyPill(card, "SpeedCameraCash", IconKind.Coin, UiTheme.Cash, Anchor.Right, new Vector2(-30f, 0f), 220f);
         mc.speedCamCapturedCashLabel.Owner.Name = "speedCamCapturedCashLabel";
-        UiKit.Button(card, "DisableCapturedSpeed", "继续", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(240f, 52f), IconKind.ArrowRight)
+        var go = UiKit.Button(card, "DisableCapturedSpeed", "继续", ButtonStyle.Primary, Anchor.Bottom, new Vector2(0f, -16f), new Vector2(240f, 52f), IconKind.ArrowRight)
             .Wire(mc.DisableCapturedSpeed);
+        var dialog = captured.Owner.AddComponent<UiDialog>();
+        dialog.DefaultButton = go;
+        dialog.BackButton = go;
         mc.speedCapturedParent = captured.Owner;
         captured.Owner.SetActive(false);
 

@@ -18,6 +18,8 @@ internal static class PlayHud
     {
         var play = GarageWidgets.Group(canvas, "gamePlayParent");
         mc.gamePlayParent = play.Owner;
+        // The display's buttons have keys of their own and its arrows steer: no menu focus there.
+        play.Owner.AddComponent<NoKeyFocus>();
         var free = GarageWidgets.Group(play, "freeroamParent");
         mc.freeroamParent = free.Owner;
 

@@ -28,7 +28,7 @@ public static class PlayScene
         gpm.todSky ??= gpm.Owner.GetComponent<TimeOfDay>() ?? NewSky(rt, gpm);
         SetUpWithACar(rt, gpm);
 
-        mc.musicAudioSource = root.AddComponent(new AudioSource { Volume = 0.5f });
+        mc.musicAudioSource = root.AddComponent(new AudioSource { Volume = 0.5f, IsMusic = true });
         mc.effectAudioSource = root.AddComponent(new AudioSource { Volume = 0.9f });
         mc.clickAudioSource = root.AddComponent(new AudioSource { Volume = 0.9f });
         mc.musicClip = rt.Resources.Load<AudioClip>(SoundPaths.MusicLoop);

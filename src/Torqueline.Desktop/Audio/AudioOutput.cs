@@ -100,11 +100,11 @@ public sealed class AudioOutput : IDisposable
 
     private void Sync()
     {
-        var master = _system.MasterVolume;
         _seen.Clear();
         foreach (var s in _system.Sources)
         {
             _seen.Add(s);
+            var master = _system.ChannelVolume(s);
             var volume = s.Mute ? 0f : s.Volume * master;
             var echo = _system.EchoFor(s);
             foreach (var shot in s.TakeOneShots())

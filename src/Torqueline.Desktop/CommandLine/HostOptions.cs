@@ -35,6 +35,12 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>True when --size chose the window's size.</summary>
+    public bool SizeGiven { get; set; }
+
+    /// <summary>Open the window as the player last set it in the settings (the game itself; not tests, nor a run given a size).</summary>
+    public bool UseStoredWindow { get; set; }
+
     /// <summary>Print frame timings as one line of figures when the run ends (the benchmark reads it).</summary>
     public bool BenchReport { get; set; }
 

@@ -43,6 +43,7 @@ public static class OptionTable
             if (!TryParseSize(v, out var w, out var h)) return $"--size needs WIDTHxHEIGHT such as 1280x720, not '{v}'";
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return null;
         }),
         new("--graphics-level", "N", "set the graphics level first: 0 low, 1 medium, 2 high (kept in the profile)", (o, v) =>

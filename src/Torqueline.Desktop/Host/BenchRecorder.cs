@@ -20,10 +20,14 @@ public sealed class BenchRecorder
     private readonly List<string> _legs = new();
     private static readonly DateTime ProcessStarted = StartTime();
     private readonly List<BenchSceneChange> _scenes = new();
+    private readonly List<BenchSample> _samples = new();
     private string? _scene;
     private double _lastShownMs;
     private long _last;
     private double _startupMs = -1;
+
+    /// <summary>Frames between two samples of what the process holds: ten seconds at 60 frames a second.</summary>
+    public const int SampleEvery = 600;
 
     public int Frames { get; private set; }
 
@@ -65,6 +69,15 @@ public sealed class BenchRecorder
         _legs.Add(Content.Maps.Tour.MapTour.CurrentLeg);
     }
 
+    /// <summary>Every <see cref="SampleEvery"/> frames: resident and managed memory and the GPU resources the renderer holds.</summary>
+    public void Sample(string scene, double gameSeconds, int gpuHeld)
+    {
+        if (Frames % SampleEvery != 0) return;
+        using var self = Process.GetCurrentProcess();
+        _samples.Add(new BenchSample(Frames, Math.Round(gameSeconds, 2), scene, Math.Round(self.WorkingSet64 / 1048576.0, 1),
+            Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1), gpuHeld));
+    }
+
     private static DateTime StartTime()
     {
         using var self = Process.GetCurrentProcess();
@@ -80,7 +93,7 @@ public sealed class BenchRecorder
             _drawMs.Select(ms => Math.Round(ms, 3)).ToArray(),
             _drawCalls.ToArray(), _triangles.ToArray(), _tiles.ToArray(), _legs.ToArray(), _scenes.ToArray(),
             Math.Round(self.WorkingSet64 / 1048576.0, 1), Math.Round(self.PeakWorkingSet64 / 1048576.0, 1),
-            new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) });
+            new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) }, _samples.ToArray());
         return "bench-report " + JsonSerializer.Serialize(report, BenchReportJson.Default.BenchReport);
     }
 }

@@ -19,4 +19,5 @@ public sealed record BenchReport(
     [property: JsonPropertyName("sceneChanges")] BenchSceneChange[] SceneChanges,
     [property: JsonPropertyName("residentMb")] double ResidentMb,
     [property: JsonPropertyName("peakResidentMb")] double PeakResidentMb,
-    [property: JsonPropertyName("collections")] int[] Collections);
+    [property: JsonPropertyName("collections")] int[] Collections,
+    [property: JsonPropertyName("samples")] BenchSample[] Samples);

@@ -24,6 +24,8 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<string> _pendingScreenshots = new();
     private readonly OverlayTextPass _textPass = new();
+    private readonly FrameLimiter _limiter = new();
+    private MonoGameDisplay? _display;
     private InputMapper? _input;
     private AudioOutput? _audio;
     private SceneRenderer? _renderer;
@@ -121,6 +123,10 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         _input = new InputMapper(Window);
         _audio = new AudioOutput(_runtime.Audio);
         base.Initialize();
+        _display = new MonoGameDisplay(this, _graphics, _limiter, _options.FixedStep);
+        _runtime.Services.Set<Platform.Services.IDisplayService>(_display);
+        // The player's keys, volumes and (unless the command line chose one) window, before the first scene.
+        Game.Settings.DesktopSettings.ApplyAtStart(_runtime, _options.UseStoredWindow);
         SyncScreenSize();
         // As if chosen in the settings: the scene set-ups read the level from the profile.
         if (_options.GraphicsLevel is { } level) Game.Profile.PrefsStore.Current.Write(Game.Profile.ProfileKeys.CurrentGraphicsLevel, level);
@@ -194,7 +200,9 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _limiter.Wait();
         Bench.FramePresented(_runtime.Scenes.ActiveScene.Name);
+        if (_renderer != null) Bench.Sample(_runtime.Scenes.ActiveScene.Name, _runtime.Time.RealTime, _renderer.Meshes.Count + _renderer.Textures.Count);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -266,6 +274,22 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         _runtime.Render.ScreenHeight = pp.BackBufferHeight;
     }
 
+    /// <summary>Runs a change of the window's size or mode without the resize handler answering it halfway.</summary>
+    internal void ChangeWindow(Action change)
+    {
+        var was = _resizing;
+        _resizing = true;
+        try
+        {
+            change();
+        }
+        finally
+        {
+            _resizing = was;
+        }
+        if (GraphicsDevice != null) SyncScreenSize();
+    }
+
     private void OnClientSizeChanged(object? sender, EventArgs e)
     {
         if (_resizing) return;
@@ -283,6 +307,7 @@ public sealed class TorquelineGame : Microsoft.Xna.Framework.Game
         {
             _resizing = false;
         }
+        _display?.Resized(bounds.Width, bounds.Height);
         if (GraphicsDevice != null) SyncScreenSize();
     }
 }

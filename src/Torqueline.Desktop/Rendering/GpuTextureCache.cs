@@ -13,6 +13,8 @@ public sealed class GpuTextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Texture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
 
+    public int Count => _textures.Count;
+
     public GpuTextureCache(GraphicsDevice device)
     {
         _device = device;

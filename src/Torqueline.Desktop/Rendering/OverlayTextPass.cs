@@ -21,7 +21,7 @@ public sealed class OverlayTextPass : IOverlayPass
             // FontStashSharp blends premultiplied: scale the colour by its alpha.
             var c = t.Color;
             var color = new Color(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
-            TextDrawer.Draw(context.Batch, font, t.Text, pos, color, t.AlignX, t.Shadow, MathF.Max(1f, 2f * context.Scale),
+            TextDrawer.Draw(context.Batch, font, Platform.Ui.Captions.Show(t.Text), pos, color, t.AlignX, t.Shadow, MathF.Max(1f, 2f * context.Scale),
                 t.Outline ? MathF.Max(1f, 1.5f * context.Scale) : 0f);
         }
         context.Batch.End();

@@ -10,8 +10,8 @@ namespace Torqueline.Desktop.Storage;
 /// </summary>
 public static class ProfileOpener
 {
-    public const string DamagedNotice = "Your profile could not be read and a new one was started. The old file was kept as {0}.";
-    public const string CannotSaveNotice = "Progress cannot be saved this time: the profile at {0} cannot be opened for writing.";
+    public const string DamagedNotice = ProfileNotices.Damaged;
+    public const string CannotSaveNotice = ProfileNotices.CannotSave;
 
     public static ProfileOpenResult Open(string path)
     {
@@ -20,7 +20,7 @@ public static class ProfileOpener
         {
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            return ProfileOpenResult.Opened(new PrefsStore(SqliteKeyValueBackend.Open(full)));
+            return ProfileOpenResult.Opened(Store(SqliteKeyValueBackend.Open(full)));
         }
         catch (ProfileOpenException e) when (e.Fault == ProfileOpenFault.Damaged)
         {
@@ -52,7 +52,7 @@ public static class ProfileOpener
         Log.Error($"Profile damaged: {damage.Message}. It was moved to {moved}; a new profile was started at {full}");
         try
         {
-            var store = new PrefsStore(SqliteKeyValueBackend.Open(full));
+            var store = Store(SqliteKeyValueBackend.Open(full));
             store.AddNotice(string.Format(DamagedNotice, Path.GetFileName(moved)));
             return ProfileOpenResult.Opened(store);
         }
@@ -66,11 +66,57 @@ public static class ProfileOpener
         }
     }
 
+    /// <summary>A store on the file whose notices (the file deleted or replaced under the game) reach the player.</summary>
+    private static PrefsStore Store(SqliteKeyValueBackend backend)
+    {
+        var store = new PrefsStore(backend);
+        backend.Notice = store.AddNotice;
+        return store;
+    }
+
     private static ProfileOpenResult InMemory(string full, string reason)
     {
         Log.Error($"The profile at {full} cannot be opened for writing ({reason}); this run keeps progress in memory only");
-        var store = new PrefsStore(new MemoryKeyValueBackend());
+        var memory = new MemoryKeyValueBackend();
+        // A profile that can be read but not written (its folder read-only) still shows the
+        // player's own cars and wallet: a copy of it is read into memory.
+        if (ReadCopy(full) is { } entries) memory.ReplaceAll(entries);
+        var store = new PrefsStore(memory);
         store.ReportNotSaving(string.Format(CannotSaveNotice, full));
         return ProfileOpenResult.Opened(store);
+    }
+
+    /// <summary>Every value of the profile at <paramref name="full"/>, read from a copy of its files; null when there is none or it cannot be read.</summary>
+    private static IReadOnlyList<KeyValuePair<string, Platform.Services.StoredValue>>? ReadCopy(string full)
+    {
+        if (!File.Exists(full)) return null;
+        var folder = Path.Combine(Path.GetTempPath(), "torqueline-read-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var copy = Path.Combine(folder, Path.GetFileName(full));
+            File.Copy(full, copy);
+            // The log holds the latest writes until they are checkpointed into the file.
+            if (File.Exists(full + "-wal")) File.Copy(full + "-wal", copy + "-wal");
+            using var backend = SqliteKeyValueBackend.Open(copy);
+            var entries = backend.Entries();
+            Log.Info($"Read {entries.Count} values from a copy of {full}; they are shown but not saved");
+            return entries;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The profile at {full} could not be read either ({e.Message}); this run starts from an empty profile");
+            return null;
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 }

@@ -26,10 +26,17 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
 
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _select;
+    public const string RewrittenNotice = ProfileNotices.Rewritten;
+    public const string KeptAsideNotice = ProfileNotices.KeptAside;
+
+    private SqliteConnection _connection;
+    private SqliteCommand _upsert;
+    private SqliteCommand _select;
     private bool _disposed;
+
+    // The open file as this process sees it (a /proc/self/fd entry): its link names the path while
+    // the file is still the one at the path, and ends in " (deleted)" once it was removed or replaced.
+    private string? _openFile;
 
     private SqliteKeyValueBackend(SqliteConnection connection, string location)
     {
@@ -48,7 +55,10 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         _select.Prepare();
     }
 
-    public string Location { get; }
+    public string Location { get; private set; }
+
+    /// <summary>Tells the player something happened to the file (it was deleted or replaced under the game).</summary>
+    public Action<string>? Notice { get; set; }
 
     /// <summary>
     /// Opens or creates the profile at path. Throws <see cref="ProfileOpenException"/> for a file in
@@ -123,7 +133,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
                 Execute(connection, tx, "CREATE TABLE IF NOT EXISTS prefs (key TEXT NOT NULL PRIMARY KEY, kind TEXT NOT NULL, value) WITHOUT ROWID");
                 tx.Commit();
             }
-            return new SqliteKeyValueBackend(connection, full);
+            return new SqliteKeyValueBackend(connection, full) { _openFile = OpenFileEntry(full) };
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
         {
@@ -150,11 +160,16 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         return false;
     }
 
-    public void Set(string key, StoredValue value) => Upsert(key, value);
+    public void Set(string key, StoredValue value)
+    {
+        KeepFileInPlace();
+        Upsert(key, value);
+    }
 
     /// <summary>One transaction: a crash or a failure before its commit leaves every old value in place.</summary>
     public void SetMany(IReadOnlyList<KeyValuePair<string, StoredValue>> values)
     {
+        KeepFileInPlace();
         using var tx = _connection.BeginTransaction();
         _upsert.Transaction = tx;
         try
@@ -193,6 +208,7 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
 
     public void ReplaceAll(IReadOnlyList<KeyValuePair<string, StoredValue>> entries)
     {
+        KeepFileInPlace();
         using var tx = _connection.BeginTransaction();
         Execute(_connection, tx, "DELETE FROM prefs");
         using var insert = _connection.CreateCommand();
@@ -225,6 +241,99 @@ public sealed class SqliteKeyValueBackend : IKeyValueBackend
         _upsert.Dispose();
         _select.Dispose();
         _connection.Dispose();
+    }
+
+    /// <summary>
+    /// Before a write: when the file this connection writes is no longer the one at its path
+    /// (deleted, or replaced by another file), the writes would go to a file nobody can open again
+    /// and be lost at exit. A deleted profile is written again at its path from what is open; a
+    /// replaced one is left alone (it may be a copy the player put back) and this run's profile
+    /// goes on in a file beside it.
+    /// </summary>
+    private void KeepFileInPlace()
+    {
+        if (_openFile == null || !IsDetached(_openFile)) return;
+        var deleted = !File.Exists(Location);
+        var target = deleted ? Location : AsidePath(Location, DateTime.UtcNow);
+        var copy = Location + ".recovering";
+        File.Delete(copy);
+        using (var vacuum = _connection.CreateCommand())
+        {
+            vacuum.CommandText = "VACUUM INTO $path";
+            vacuum.Parameters.AddWithValue("$path", copy);
+            vacuum.ExecuteNonQuery();
+        }
+        // SQLite leaves the log of a file that lost its name behind when it closes; read as the log
+        // of whatever file has the name now, its pages would be laid over that file. Ours is
+        // removed, unless the name already stands for another log (this descriptor no longer names it).
+        var old = Location;
+        var log = old + "-wal";
+        var ownLog = OpenFileEntry(log) != null;
+        _upsert.Dispose();
+        _select.Dispose();
+        _connection.Dispose();
+        if (ownLog)
+        {
+            File.Delete(log);
+            File.Delete(old + "-shm");
+        }
+        File.Move(copy, target);
+        var fresh = Open(target);
+        _connection = fresh._connection;
+        _upsert = fresh._upsert;
+        _select = fresh._select;
+        _openFile = fresh._openFile;
+        Location = fresh.Location;
+        if (deleted)
+        {
+            Log.Error($"The profile {old} was deleted while the game ran; it was written again from the open copy");
+            Notice?.Invoke(RewrittenNotice);
+        }
+        else
+        {
+            Log.Error($"The profile {old} was replaced while the game ran; the new file was left alone and this run goes on in {target}");
+            Notice?.Invoke(string.Format(KeptAsideNotice, target));
+        }
+    }
+
+    /// <summary>The file beside a replaced profile that keeps this run's progress.</summary>
+    internal static string AsidePath(string path, DateTime utc) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".this-run-" + utc.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + Path.GetExtension(path));
+
+    private static bool IsDetached(string entry)
+    {
+        try
+        {
+            return new FileInfo(entry).LinkTarget is { } target && target.EndsWith(" (deleted)", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>This process's descriptor entry for the file at <paramref name="full"/>; null where the system shows none (not Linux).</summary>
+    private static string? OpenFileEntry(string full)
+    {
+        const string fds = "/proc/self/fd";
+        if (!OperatingSystem.IsLinux() || !Directory.Exists(fds)) return null;
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries(fds))
+            {
+                try
+                {
+                    if (new FileInfo(entry).LinkTarget == full) return entry;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
     }
 
     /// <summary>Caps the file at this many pages, so tests meet a full disk without filling one.</summary>

@@ -144,16 +144,30 @@ public sealed partial class UiRenderer
     private void DrawLabel(Label l)
     {
         if (string.IsNullOrEmpty(l.Text) || _fonts == null) return;
+        var text = l.ShownText;
         var m = l.LocalToScreen;
         var canvasScale = l.Canvas?.ScaleFactor ?? 1f;
         // Glyphs are rasterised at the canvas' pixel size; a widget's own scale (a pop-in) stretches them.
-        var px = MathF.Max(6f, MathF.Round(l.FontSize * canvasScale));
+        var fontSize = l.FontSize;
+        var px = MathF.Max(6f, MathF.Round(fontSize * canvasScale));
         var font = _fonts.Get(px, l.Bold);
-        var unit = px / l.FontSize;
+        var unit = px / fontSize;
         float Measure(string t) => font.MeasureString(t).X / unit;
         var size = l.RectSize;
-        var lines = l.Wrap ? TextLayout.Wrap(l.Text, MathF.Max(1f, size.X), Measure) : l.Text.Replace("\r\n", "\n").Split('\n').ToList();
-        var lineHeight = l.FontSize * l.LineSpacing;
+        var lines = l.Wrap ? TextLayout.Wrap(text, MathF.Max(1f, size.X), Measure) : text.Replace("\r\n", "\n").Split('\n').ToList();
+        if (!l.Wrap && l.ShrinkToFit && size.X > 1f)
+        {
+            var widest = lines.Max(Measure);
+            if (widest > size.X + 0.5f)
+            {
+                // Smaller type rather than text over the box's edge; below 60 % it would stop being legible, so it stops there.
+                fontSize *= MathF.Max(MinShrink, size.X / widest);
+                px = MathF.Max(6f, MathF.Floor(fontSize * canvasScale));
+                font = _fonts.Get(px, l.Bold);
+                unit = px / fontSize;
+            }
+        }
+        var lineHeight = fontSize * l.LineSpacing;
         var blockHeight = lines.Count * lineHeight;
         l.MeasuredHeight = blockHeight;
         if (l.AutoHeight && MathF.Abs(l.Size.Y - blockHeight) > 0.5f && l.AnchorMin.Y == l.AnchorMax.Y) l.Size = new Vector2(l.Size.X, blockHeight + 8f);
@@ -184,6 +198,9 @@ public sealed partial class UiRenderer
             y += lineHeight;
         }
     }
+
+    /// <summary>The smallest a caption is drawn to fit its box, as a share of its own size.</summary>
+    private const float MinShrink = 0.6f;
 
     private static bool LineVisible(Matrix3x2 m, float y, float h, Torqueline.Platform.Ui.UiRect clip)
     {

@@ -80,6 +80,11 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
                 Log.Once($"ui-draw:{w.GetType().Name}:{e.GetType().Name}", LogLevel.Error, $"Drawing {w.GetType().Name} '{w.Name}' failed: {e}");
             }
         }
+        if (ui.Focus.Current is { IsVisible: true } focused)
+        {
+            batch.SetClip(ToScissor(focused.ClipRect, context.Width, context.Height));
+            DrawFocusRing(focused);
+        }
         batch.End();
     }
 
@@ -131,6 +136,19 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
                 DrawImage(v);
                 break;
         }
+    }
+
+    /// <summary>Round the focused control, outside its edge, over whatever its children drew; it fades with its screen.</summary>
+    private void DrawFocusRing(Widget w)
+    {
+        var gap = UiTheme.FocusRingGap;
+        var edge = 1.5f;
+        var radius = (w as Button)?.CornerRadius ?? UiTheme.ButtonRadius;
+        var ring = Matrix3x2.CreateTranslation(-gap, -gap) * w.LocalToScreen;
+        var size = w.RectSize + new Vector2(2f * gap, 2f * gap);
+        var outer = Matrix3x2.CreateTranslation(-gap - edge, -gap - edge) * w.LocalToScreen;
+        Frame(outer, size + new Vector2(2f * edge, 2f * edge), radius + gap + edge, UiTheme.FocusRingWidth + 2f * edge, Pm(UiTheme.FocusRingEdge, w.EffectiveAlpha));
+        Frame(ring, size, radius + gap, UiTheme.FocusRingWidth, Pm(UiTheme.FocusRing, w.EffectiveAlpha));
     }
 
     private void DrawPanel(Panel p)

@@ -1,13 +1,14 @@
 using Torqueline.Platform.Core;
+using Torqueline.Game.Settings;
 using Torqueline.Platform.Input;
 
 namespace Torqueline.Game.Controls;
 
 /// <summary>
-/// Keyboard and gamepad on the on-screen controls: each key presses the control it stands for
-/// (W/Up or the right trigger the gas pedal, S/Down or the left trigger the brake, Space or A the
-/// hand brake, Shift or X the nitro, A/D or Left/Right or the left stick the steering of the
-/// shown layout, E/Q or the shoulder buttons a gear up or down; H hides the display), so both paths drive by one set of rules.
+/// Keyboard and gamepad on the on-screen controls: each key the player bound (<see cref="InputBindings"/>;
+/// W/Up, S/Down, A/D or Left/Right, Space, Shift, E/Q, R, C and H unless rebound) presses the control
+/// it stands for, and the triggers and the left stick (past its dead zone) work the pedals and the
+/// steering, so both paths drive by one set of rules.
 /// </summary>
 public sealed class DrivingKeys : Component
 {
@@ -50,19 +51,23 @@ public sealed class DrivingKeys : Component
             return;
         }
         if (driving != null && !driving()) return;
-        if (input.GetKeyDown(Key.H)) toggleDisplay?.Invoke();
-        var vertical = input.GetAxis("Vertical");
-        Hold(gas, ref _gasKey, vertical > TriggerPressed || input.GetPadAxis(GamepadAxis.RightTrigger) > TriggerPressed);
-        Hold(brake, ref _brakeKey, vertical < -TriggerPressed || input.GetPadAxis(GamepadAxis.LeftTrigger) > TriggerPressed);
-        Hold(handBrake, ref _handKey, input.GetKey(Key.Space) || input.GetButton(GamepadButton.A));
-        Hold(nitro, ref _nitroKey, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X));
-        var steer = Math.Clamp(input.GetAxis("Horizontal"), -1f, 1f);
-        if (MathF.Abs(input.GetPadAxis(GamepadAxis.LeftX)) > MathF.Abs(steer)) steer = input.GetPadAxis(GamepadAxis.LeftX);
+        var keys = InputBindings.Driving;
+        if (keys.Pressed(input, DrivingAction.ToggleDisplay)) toggleDisplay?.Invoke();
+        var stickY = InputBindings.ApplyDeadZone(input.GetPadAxis(GamepadAxis.LeftY));
+        Hold(gas, ref _gasKey, keys.Held(input, DrivingAction.Throttle) || stickY > TriggerPressed
+            || input.GetPadAxis(GamepadAxis.RightTrigger) > TriggerPressed);
+        Hold(brake, ref _brakeKey, keys.Held(input, DrivingAction.Brake) || stickY < -TriggerPressed
+            || input.GetPadAxis(GamepadAxis.LeftTrigger) > TriggerPressed);
+        Hold(handBrake, ref _handKey, keys.Held(input, DrivingAction.HandBrake));
+        Hold(nitro, ref _nitroKey, keys.Held(input, DrivingAction.Nitro));
+        var steer = (keys.Held(input, DrivingAction.SteerRight) ? 1f : 0f) - (keys.Held(input, DrivingAction.SteerLeft) ? 1f : 0f);
+        var stickX = InputBindings.ApplyDeadZone(input.GetPadAxis(GamepadAxis.LeftX));
+        if (MathF.Abs(stickX) > MathF.Abs(steer)) steer = stickX;
         Steer(steer);
-        if (input.GetKeyDown(Key.E) || input.GetButtonDown(GamepadButton.RightShoulder)) gearUp?.Invoke();
-        if (input.GetKeyDown(Key.Q) || input.GetButtonDown(GamepadButton.LeftShoulder)) gearDown?.Invoke();
-        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.DPadUp)) resetCar?.Invoke();
-        if (input.GetKeyDown(Key.C) || input.GetButtonDown(GamepadButton.Y)) changeCamera?.Invoke();
+        if (keys.Pressed(input, DrivingAction.GearUp)) gearUp?.Invoke();
+        if (keys.Pressed(input, DrivingAction.GearDown)) gearDown?.Invoke();
+        if (keys.Pressed(input, DrivingAction.ResetCar)) resetCar?.Invoke();
+        if (keys.Pressed(input, DrivingAction.ChangeCamera)) changeCamera?.Invoke();
     }
 
     private void Steer(float steer)

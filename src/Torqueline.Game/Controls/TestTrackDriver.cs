@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Scenes;
+using Torqueline.Game.Settings;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Diagnostics;
 using Torqueline.Platform.Input;
@@ -61,10 +62,12 @@ public sealed class TestTrackDriver : Component
         c.GasInput = gas;
         SetBrake(c, brake);
         c.SteerInput = _steer = Wind(_steer, input.GetAxis("Horizontal"), Time.DeltaTime);
-        SetHandbrake(c, input.GetKey(Key.Space) || input.GetButton(GamepadButton.A));
-        SetNitro(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetButton(GamepadButton.X));
-        if (input.GetKeyDown(Key.C) || input.GetButtonDown(GamepadButton.Y)) ToggleCamera();
-        if (input.GetKeyDown(Key.R) || input.GetButtonDown(GamepadButton.DPadUp)) PutBackOnWheels(c);
+        // The pedals and the steering come through the named axes, which follow the player's keys; the rest reads them here.
+        var keys = InputBindings.Driving;
+        SetHandbrake(c, keys.Held(input, DrivingAction.HandBrake));
+        SetNitro(keys.Held(input, DrivingAction.Nitro));
+        if (keys.Pressed(input, DrivingAction.ChangeCamera)) ToggleCamera();
+        if (keys.Pressed(input, DrivingAction.ResetCar)) PutBackOnWheels(c);
         _grip.Step(c);
         if (Rig != null) Rig.IsCarGrounded = c.AllWheelsGrounded;
         ShowSpeed(c);

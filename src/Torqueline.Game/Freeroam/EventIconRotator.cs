@@ -1,3 +1,4 @@
+using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 
 namespace Torqueline.Game.Freeroam;
@@ -10,6 +11,8 @@ public sealed class EventIconRotator : Component
 
     protected override void LateUpdate()
     {
-        if (target != null && !target.Owner.IsDestroyed) Transform.Rotation = target.Rotation;
+        // Icons that come with starters placed after the map's set-up (a won event's next version) find the rig themselves.
+        if (target == null || target.Owner.IsDestroyed) target = TheManager.vck_camera?.Transform;
+        if (target != null) Transform.Rotation = target.Rotation;
     }
 }

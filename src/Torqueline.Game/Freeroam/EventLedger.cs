@@ -49,6 +49,10 @@ public static class EventLedger
         return next;
     }
 
+    /// <summary>A win's reward paid a second time (the double-cash video); false when the write was abandoned.</summary>
+    public static bool PayAgain(PrefsStore p, int winCash) =>
+        p.Batch(() => p.Write(ProfileKeys.Cash, p.Read(ProfileKeys.CashOrStartingAmount) + winCash));
+
     /// <summary>A captured speed camera: paid, levelled and counted as a win.</summary>
     public static int Capture(PrefsStore p, string no, int winCash)
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using Torqueline.Game.Controls;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Shop;
+using Torqueline.Game.Sounds;
 using Torqueline.Platform.Audio;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Routines;
@@ -132,10 +133,10 @@ public sealed partial class MenuController
     {
         starterWaitParent?.SetActive(true);
         if (vckController != null) vckController.CanControl = false;
-        threeClip ??= LoadClip("Audios/Three");
-        twoClip ??= LoadClip("Audios/Two");
-        oneClip ??= LoadClip("Audios/One");
-        goClip ??= LoadClip("Audios/Go");
+        threeClip ??= LoadClip(PlaySoundPaths.Three);
+        twoClip ??= LoadClip(PlaySoundPaths.Two);
+        oneClip ??= LoadClip(PlaySoundPaths.One);
+        goClip ??= LoadClip(PlaySoundPaths.Go);
         yield return new WaitSeconds(0.5f);
         Count("3", threeClip);
         yield return new WaitSeconds(1f);

@@ -28,6 +28,8 @@ public sealed partial class MenuController
     private IEnumerator ResultScreen(bool success)
     {
         var ep = runningEvent!;
+        cashDoubled = false;
+        _resultWon = success;
         doubleCashButton?.SetActive(false);
         finishedTopLeftText?.SetActive(false);
         if (finishedCashLabel != null) finishedCashLabel.Text = "0";
@@ -90,6 +92,7 @@ public sealed partial class MenuController
             if (cashLabel != null) cashLabel.Text = cash.ToString("n0", CultureInfo.InvariantCulture);
         }
         ShowFaded(continueButtonWidgetObject);
+        OfferDoubleCash();
         resultCo = null;
     }
 

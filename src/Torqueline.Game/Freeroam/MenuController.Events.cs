@@ -45,6 +45,9 @@ public sealed partial class MenuController
     public SceneObject? fastEventInfoParent;
     public Label? fastEventNameLabel, fastEventPurposeLabel, fastEventCashLabel;
 
+    /// <summary>The league panel's name of the league just reached.</summary>
+    public Label? nextLeagueLabel;
+
     /// <summary>The event operations that volumes and the scene's animations call by name.</summary>
     private void DefineEventOperations(OperationTable ops)
     {
@@ -63,9 +66,9 @@ public sealed partial class MenuController
         var ep = eventPropertiesObject.GetComponent<EventProperties>();
         if (ep == null || ep.eventName != EventRules.SpeedCamera) return;
         var keeper = eventPropertiesObject.GetComponent<SpeedCameraKeeper>();
-        if (fastEventNameLabel != null) fastEventNameLabel.Text = "测速相机";
+        if (fastEventNameLabel != null) fastEventNameLabel.Text = EventIconKeeper.SpeedCameraName;
         if (fastEventPurposeLabel != null && keeper != null)
-            fastEventPurposeLabel.Text = MathF.Ceiling(keeper.requiredSpeed * TheManager.mileMultiplier).ToString(CultureInfo.InvariantCulture) + " " + TheManager.currentSpeedUnit;
+            fastEventPurposeLabel.Text = EventIconKeeper.Purpose(keeper.requiredSpeed, TheManager.mileMultiplier, TheManager.currentSpeedUnit);
         if (fastEventCashLabel != null) fastEventCashLabel.Text = ep.winCash.ToString("n0", CultureInfo.InvariantCulture);
         fastEventInfoParent?.SetActive(true);
         TheManager.AlphaTweener(fastEventInfoParent);
@@ -357,6 +360,16 @@ public sealed partial class MenuController
     {
         eventLevel = e;
         eventLevelNoZero = EventRules.LevelNoZero(e);
+        if (nextLeagueLabel != null) nextLeagueLabel.Text = TheManager.leagues[Math.Clamp(e, 0, TheManager.leagues.Length - 1)];
+    }
+
+    /// <summary>The new league is told once the capture's photo is put away, so the two never stack.</summary>
+    private void ShowNextLeague()
+    {
+        if (!nextLeague) return;
+        nextLeague = false;
+        if (vckController != null) vckController.HandbrakeInput = 1f;
+        ShowFaded(nextLevelParent);
     }
 
     public void DisableNextLeagueParent()

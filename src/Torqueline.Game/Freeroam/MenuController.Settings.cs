@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torqueline.Game.Controls;
 using Torqueline.Game.Profile;
+using Torqueline.Game.Settings;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Ui;
 
@@ -19,8 +20,8 @@ public sealed partial class MenuController
     public SceneObject? arrowsControllerParent, steeringControllerParent, tiltControllerParent;
     public Button? arrowsActivateButton, steeringactivateButton, tiltActivateButton;
     public Button? kmButton, mileButton, manualShiftingButton, automaticShiftingButton;
-    public Button? generalTabButton, settingsTabButton;
-    public SceneObject? pauseGeneralParent, pauseSettingsParent, gearButtonsParent;
+    public Button? generalTabButton, settingsTabButton, desktopTabButton;
+    public SceneObject? pauseGeneralParent, pauseSettingsParent, pauseDesktopParent, gearButtonsParent;
     public Widget? nosButtonHolder;
     public List<Widget> scalePivots = new();
     public Color controllerActivatedColor = new(0.18f, 0.55f, 1f, 1f);
@@ -36,19 +37,23 @@ public sealed partial class MenuController
 
     public void OpenPauseSettings()
     {
-        pauseGeneralParent?.SetActive(false);
-        pauseSettingsParent?.SetActive(true);
-        Highlight(settingsTabButton, true);
-        Highlight(generalTabButton, false);
+        ShowPauseTab(pauseSettingsParent);
         FillSensitivitySliders();
     }
 
-    public void OpenPauseGeneral()
+    public void OpenPauseGeneral() => ShowPauseTab(pauseGeneralParent);
+
+    /// <summary>The window, the volumes and the keys.</summary>
+    public void OpenPauseDesktop() => ShowPauseTab(pauseDesktopParent);
+
+    private void ShowPauseTab(SceneObject? shown)
     {
-        pauseSettingsParent?.SetActive(false);
-        pauseGeneralParent?.SetActive(true);
-        Highlight(generalTabButton, true);
-        Highlight(settingsTabButton, false);
+        pauseGeneralParent?.SetActive(shown == pauseGeneralParent);
+        pauseSettingsParent?.SetActive(shown == pauseSettingsParent);
+        pauseDesktopParent?.SetActive(shown == pauseDesktopParent);
+        Highlight(generalTabButton, shown == pauseGeneralParent);
+        Highlight(settingsTabButton, shown == pauseSettingsParent);
+        Highlight(desktopTabButton, shown == pauseDesktopParent);
     }
 
     public void UseKM() => SetUnit("KM", "千米/时", "KM", 1f, PlayKmLabel, PlayKmhLabel, kmButton, mileButton);
@@ -70,11 +75,8 @@ public sealed partial class MenuController
         FillPauseStatistics();
     }
 
-    public void SetAudioVolume(float value)
-    {
-        if (musicAudioSource != null) musicAudioSource.Volume = value;
-        Prefs.Write(ProfileKeys.AudioVolume(Player), value);
-    }
+    /// <summary>The settings tab's volume slider: everything heard (music and effects have their own on the desktop tab).</summary>
+    public void SetAudioVolume(float value) => VolumePrefs.SetMaster(Runtime.Audio, value);
 
     public void SetCameraViewDistance(float value)
     {
@@ -253,12 +255,6 @@ public sealed partial class MenuController
         if (b != null) b.DefaultColor = active ? controllerActivatedColor : controllerDefaultColor;
     }
 
-    private float StoredVolume()
-    {
-        var key = ProfileKeys.AudioVolume(Player);
-        return Prefs.Contains(key.Name) ? Prefs.Read(key) : 1f;
-    }
-
     private float ViewDistanceMultiplier()
     {
         var key = ProfileKeys.CarViewDistanceMultiplier(Player);
@@ -276,7 +272,7 @@ public sealed partial class MenuController
 
     private void FillPauseSliders()
     {
-        audioVolumeSlider?.SetWithoutNotify(StoredVolume());
+        audioVolumeSlider?.SetWithoutNotify(VolumePrefs.Master);
         cameraViewDistanceSlider?.SetWithoutNotify(PlayRules.SliderFromViewDistance(ViewDistanceMultiplier()));
         FillSensitivitySliders();
     }

@@ -12,7 +12,7 @@ namespace Torqueline.Game.Freeroam;
 /// <summary>Speed cameras: a capture pauses on a photo of the car and pays; too slow shows both speeds; below 30 nothing.</summary>
 public sealed partial class MenuController
 {
-    public const string SpeedCapturedSound = "Audios/SpeedCaptured";
+    public const string SpeedCapturedSound = Sounds.PlaySoundPaths.SpeedCaptured;
 
     public float currentSpeed;
     public SceneObject? speedCapturedParent, tooSlowParent, flash;
@@ -183,6 +183,7 @@ public sealed partial class MenuController
             rig.CameraMode = _viewBeforePhoto;
             if (TheManager.carObject is { } car) rig.SetRotation(car.Transform.Rotation);
         }
+        ShowNextLeague();
     }
 
     public void DisableTooSlow() => tooSlowParent?.SetActive(false);

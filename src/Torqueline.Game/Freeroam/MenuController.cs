@@ -97,7 +97,13 @@ public sealed partial class MenuController : Component
             defMinFOV = rig.TPSMinimumFOV;
             defMaxFOV = rig.TPSMaximumFOV;
         }
-        if (musicAudioSource != null) musicAudioSource.Volume = StoredVolume();
+        if (musicAudioSource != null)
+        {
+            // Its loudness is the music and master volumes now, set on the audio system.
+            musicAudioSource.IsMusic = true;
+            musicAudioSource.Volume = 1f;
+        }
+        Settings.VolumePrefs.Apply(Runtime.Audio);
         // The player's event level starts from the league stored by the last league check.
         eventLevel = p.Read(ProfileKeys.CurrentEventLevel(player));
         eventLevelNoZero = Math.Clamp(eventLevel, 1, 10);

@@ -25,6 +25,8 @@ public sealed partial class MainGarageManager
     public Button? kmButton, mileButton, lowGraphicsButton, mediumGraphicsButton, highGraphicsButton;
     public Button? arrowsControllerButton, steeringControllerButton, tiltControllerButton;
     public Slider? cameraDistanceSlider;
+    public SceneObject? settingsGeneralParent, settingsDesktopParent;
+    public Button? settingsGeneralTabButton, settingsDesktopTabButton;
     public Color activeColor = UiTheme.Primary, inactiveColor = UiTheme.Secondary;
     public List<Label> mapDistanceLabels = new();
 
@@ -61,6 +63,21 @@ public sealed partial class MainGarageManager
         Hide(topLeftButtonsParent);
         Show(backButtonObject);
         currentAltMenu = GarageMenus.Settings;
+        OpenSettingsGeneral();
+    }
+
+    /// <summary>Units, graphics, camera distance, steering and the links.</summary>
+    public void OpenSettingsGeneral() => ShowSettingsTab(desktop: false);
+
+    /// <summary>The window, the volumes, the language and the keys.</summary>
+    public void OpenSettingsDesktop() => ShowSettingsTab(desktop: true);
+
+    private void ShowSettingsTab(bool desktop)
+    {
+        settingsGeneralParent?.SetActive(!desktop);
+        settingsDesktopParent?.SetActive(desktop);
+        Highlight(settingsGeneralTabButton, !desktop);
+        Highlight(settingsDesktopTabButton, desktop);
     }
 
     public void UseKM() => ApplyUnit("KM", 1f, "KM", "KMH");

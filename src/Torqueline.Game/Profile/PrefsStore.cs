@@ -16,7 +16,7 @@ namespace Torqueline.Game.Profile;
 public sealed class PrefsStore : IDisposable
 {
     public const string CorruptValueMessage = "Corrupt preference file for ";
-    public const string SaveFailedNotice = "Progress cannot be saved: the profile cannot be written.";
+    public const string SaveFailedNotice = ProfileNotices.SaveFailed;
 
     private static PrefsStore? _current;
 

@@ -45,6 +45,29 @@ public static class ProfileKeys
     public static PrefKey<float> TiltSensitivity(string p) => Real(p + "TiltSensitivity");
     public static PrefKey<float> GuiSizeMultiplier(string p) => Real(p + "GuiSizeMultiplier");
 
+    // Desktop settings: the window, the volumes and the player's keys.
+
+    /// <summary>The window's size, 0 while the player never chose one.</summary>
+    public static readonly PrefKey<int> ScreenWidth = Int("ScreenWidth");
+    public static readonly PrefKey<int> ScreenHeight = Int("ScreenHeight");
+
+    /// <summary>0 windowed, 1 borderless, 2 full screen.</summary>
+    public static readonly PrefKey<int> WindowMode = Int("WindowMode");
+    public static readonly PrefKey<int> VSync = Int("VSync", 1);
+
+    /// <summary>Frames a second at most; 0 for no cap.</summary>
+    public static readonly PrefKey<int> FrameRateCap = Int("FrameRateCap");
+
+    /// <summary>Everything heard; profiles from before the split keep their one volume ("AudioVolume") as this.</summary>
+    public static readonly PrefKey<float> MasterVolume = Real("MasterVolume", 1f);
+    public static readonly PrefKey<float> MusicVolume = Real("MusicVolume", 1f);
+    public static readonly PrefKey<float> EffectsVolume = Real("EffectsVolume", 1f);
+
+    /// <summary>The driving and menu bindings as text ("Throttle=W,Up,-;…"), empty for the usual keys.</summary>
+    public static readonly PrefKey<string> DrivingBindings = Text("DrivingBindings");
+    public static readonly PrefKey<string> MenuBindings = Text("MenuBindings");
+    public static readonly PrefKey<float> StickDeadZone = Real("StickDeadZone", 0.15f);
+
     // Progression and player statistics.
 
     public static readonly PrefKey<string> CurrentPlayerName = Text("CurrentPlayerName");
@@ -149,7 +172,7 @@ public static class ProfileKeys
 
     private static PrefKey<int> Int(string name, int absent = 0) => new(name, absent);
 
-    private static PrefKey<float> Real(string name) => new(name, 0f);
+    private static PrefKey<float> Real(string name, float absent = 0f) => new(name, absent);
 
     private static PrefKey<string> Text(string name) => new(name, "");
 

@@ -1,5 +1,6 @@
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Rendering;
+using Torqueline.Platform.Ui;
 using Torqueline.Platform.Vehicle;
 
 namespace Torqueline.Game.Profile;
@@ -47,6 +48,10 @@ public static partial class TheManager
     public static SceneObject? marketParent;
     public static Camera? mainGamePlayCam;
 
+    /// <summary>The map screen's event info pop-up and its two labels, shared by every event cursor on it.</summary>
+    public static SceneObject? mapChallengeInfoParent;
+    public static Label? mapChallengeBetLabel, mapChallengeNameLabel;
+
     /// <summary>The vehicle controller of the player's car (or of the car the garage shows).</summary>
     public static VehicleController? vck_controller;
     public static Transform? cameraPosition;
@@ -78,6 +83,8 @@ public static partial class TheManager
         menuController = shopManager = null;
         marketParent = null;
         mainGamePlayCam = null;
+        mapChallengeInfoParent = null;
+        mapChallengeBetLabel = mapChallengeNameLabel = null;
         vck_controller = null;
         carObject = null;
         carCollision = null;

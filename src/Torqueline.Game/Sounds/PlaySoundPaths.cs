@@ -11,4 +11,11 @@ public static class PlaySoundPaths
     public const string GravityHum = "Audios/GravityHum";
     public const string CrashHumanFolder = "Audios/CrashHuman/";
     public const int CrashHumanVariants = 3;
+
+    // An event's start count and the speed camera's shot.
+    public const string Three = "Audios/Three";
+    public const string Two = "Audios/Two";
+    public const string One = "Audios/One";
+    public const string Go = "Audios/Go";
+    public const string SpeedCaptured = "Audios/SpeedCaptured";
 }

@@ -33,6 +33,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Heard at the music volume rather than the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Music and menu clicks keep their own sound inside echo zones.</summary>
     public bool BypassReverbZones { get; set; }
 

@@ -5,12 +5,33 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new();
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => _masterVolume = Level(value);
     }
+
+    /// <summary>Scales the sources marked as music, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Level(value);
+    }
+
+    /// <summary>Scales every other source, under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Level(value);
+    }
+
+    /// <summary>What a source is heard at before its own volume: master times its channel's volume.</summary>
+    public float ChannelVolume(AudioSource s) => _masterVolume * (s.IsMusic ? _musicVolume : _effectsVolume);
+
+    private static float Level(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     /// <summary>Pauses every source at once (the pause menu), keeping their places.</summary>
     public bool Paused { get; set; }

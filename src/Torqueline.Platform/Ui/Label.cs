@@ -8,7 +8,14 @@ namespace Torqueline.Platform.Ui;
 /// </summary>
 public sealed class Label : Widget, IColored
 {
+    /// <summary>The caption as the game writes it; <see cref="ShownText"/> is what the player reads.</summary>
     public string Text { get; set; } = "";
+
+    /// <summary>The caption in the language the screens are shown in.</summary>
+    public string ShownText => Captions.Show(Text);
+
+    /// <summary>A line wider than the rectangle is drawn smaller until it fits (a caption that runs longer in another language).</summary>
+    public bool ShrinkToFit { get; set; } = true;
 
     public Color Color { get; set; } = UiTheme.TextPrimary;
 

@@ -242,7 +242,7 @@ public sealed class ScrollView : Widget, IDragTarget, IScrollTarget
         return best;
     }
 
-    private Widget? ResolveContent()
+    internal Widget? ResolveContent()
     {
         if (Content != null) return Content;
         foreach (var t in Transform.Children)

@@ -3,7 +3,7 @@ using Torqueline.Platform.Core;
 namespace Torqueline.Platform.Ui;
 
 /// <summary>A horizontal value 0..1 set by pressing and dragging along the track.</summary>
-public sealed class Slider : Widget, IPointerTarget
+public sealed class Slider : Widget, IPointerTarget, IFocusAdjustable
 {
     private float _value;
 
@@ -40,6 +40,14 @@ public sealed class Slider : Widget, IPointerTarget
     public UiEvent<float> ValueChanged { get; } = new();
 
     public bool CapturesPointer => true;
+
+    /// <summary>How far one press of left or right moves the value while the slider has the key focus.</summary>
+    public float KeyStep { get; set; } = 0.05f;
+
+    public void AdjustByKey(int direction)
+    {
+        if (Interactable) Value += Math.Sign(direction) * KeyStep;
+    }
 
     public void SetWithoutNotify(float value) => _value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 

@@ -13,6 +13,13 @@ public sealed class UiDialog : Component
 
     public Button? BackButton { get; set; }
 
+    /// <summary>
+    /// The screen walks its own choices with the arrow keys and makes the chosen one its default
+    /// button (a car list stepping through cars, a menu walking its rows): the key focus then
+    /// stays on the default button and leaves the arrows to the screen.
+    /// </summary>
+    public bool ArrowsMoveDefault { get; set; }
+
     public UiEvent BackRequested { get; } = new();
 
     public Widget? Widget => GetComponent<Widget>();

@@ -27,6 +27,7 @@ public sealed class UiSystem
     private UiSystem(GameRuntime runtime)
     {
         _runtime = runtime;
+        Focus = new UiFocus(this);
     }
 
     /// <summary>The system of the runtime, made on first use.</summary>
@@ -48,6 +49,9 @@ public sealed class UiSystem
     public bool HoverEnabled { get; set; }
 
     public IPointerTarget? Hovered { get; private set; }
+
+    /// <summary>The keyboard and gamepad focus: the control the menu keys move between and confirm presses.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Escape or gamepad B with no dialog on screen.</summary>
     public UiEvent BackWithoutDialog { get; } = new();
@@ -168,8 +172,11 @@ public sealed class UiSystem
         return k < 0;
     }
 
-    /// <summary>Enter or gamepad A: the default button of the topmost dialog.</summary>
-    public void Confirm() => TopDialog()?.Confirm();
+    /// <summary>Enter or gamepad A: presses the focused control, or else the default button of the topmost dialog.</summary>
+    public void Confirm()
+    {
+        if (!Focus.Press()) TopDialog()?.Confirm();
+    }
 
     /// <summary>Escape or gamepad B: the topmost dialog's back action.</summary>
     public void Back()
@@ -342,11 +349,44 @@ public sealed class UiSystem
         FindUp<IScrollTarget>(HitTest(_runtime.Input.PointerPosition), onlyInteractable: false)?.Scroll(notches);
     }
 
+    private static readonly MenuAction[] Moves = { MenuAction.Up, MenuAction.Down, MenuAction.Left, MenuAction.Right };
+
+    // One menu key a frame: back wins over confirm, and either over a move.
     private void RouteKeys()
     {
         var input = _runtime.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B)) Back();
-        else if (input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButton.A)) Confirm();
+        Focus.Refresh();
+        if (MenuKeys.Pressed(input, MenuAction.Back)) Back();
+        else if (MenuKeys.Pressed(input, MenuAction.Confirm)) Confirm();
+        else
+        {
+            foreach (var move in Moves)
+            {
+                if (!MenuKeys.Pressed(input, move)) continue;
+                Focus.Navigate(move);
+                break;
+            }
+        }
+    }
+
+    /// <summary>What pointers and keys reach, in draw order, as of the last layout.</summary>
+    internal IReadOnlyList<Widget> InputList => _inputList;
+
+    /// <summary>
+    /// True when a tap at the control's centre would press it, or when it is an entry of a list
+    /// scrolled out of view while the list itself could be swiped.
+    /// </summary>
+    internal bool Reaches(Widget w)
+    {
+        if (w is not IPointerTarget t) return false;
+        if (ReferenceEquals(TargetAt(w.ScreenCenter), t)) return true;
+        for (var p = w.ParentWidget; p != null; p = p.ParentWidget)
+        {
+            if (p is not ScrollView view) continue;
+            if (view.ScreenBounds.Contains(w.ScreenCenter)) return false;
+            return IsUnder(HitTest(view.ScreenCenter), view);
+        }
+        return false;
     }
 
     private static T? FindUp<T>(Widget? from, bool onlyInteractable) where T : class

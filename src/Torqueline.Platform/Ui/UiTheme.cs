@@ -36,6 +36,15 @@ public static class UiTheme
 
     public const float DisabledAlpha = 0.4f;
 
+    /// <summary>
+    /// The key focus: a white ring just outside the control, with a dark edge round it so it
+    /// reads on an amber button, a dark panel and a bright sky alike.
+    /// </summary>
+    public static readonly Color FocusRing = Color.FromHex("#FFFFFF");
+    public static readonly Color FocusRingEdge = Color.FromHex("#0E1726").WithAlpha(0.7f);
+    public const float FocusRingWidth = 3f;
+    public const float FocusRingGap = 4f;
+
     public const float TitleSize = 40f;
     public const float SectionSize = 28f;
     public const float ButtonTextSize = 24f;

@@ -98,6 +98,58 @@ public sealed class UiRenderTests
     }
 
     [Fact]
+    public void A_caption_drawn_in_another_language_is_shrunk_into_its_box_when_it_runs_longer()
+    {
+        var table = CaptionTable.Parse("en", """{ "性能升级": "Performance upgrades" }""", "the test table")!;
+        (XColor[] Shrunk, XColor[] Spilling, XColor[] Blank) frames;
+        try
+        {
+            frames = _game.Run(g =>
+            {
+                UiRenderer.AttachTo(g);
+                Captions.Use(table);
+                var canvas = new SceneObject(g.Runtime, "TestCanvas").AddComponent<UiCanvas>();
+                canvas.SortOrder = 1000;
+                var back = UiKit.Panel(canvas, "Back", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Backdrop, radius: 0f);
+                // Box (490..790, 320..400): the Chinese fits it at 40 px, the English does not.
+                var text = UiKit.Label(back, "Caption", "性能升级", 40f, Anchor.TopLeft, new Vector2(490f, 320f), new Vector2(300f, 80f),
+                    bold: true, color: Color.White);
+                g.Runtime.Tick(1.0 / 60.0);
+                var shrunk = g.CaptureFrame(W, H);
+                text.ShrinkToFit = false;
+                var spilling = g.CaptureFrame(W, H);
+                text.Text = "";
+                var blank = g.CaptureFrame(W, H);
+                canvas.Owner.Destroy();
+                g.Runtime.Tick(1.0 / 60.0);
+                return (shrunk, spilling, blank);
+            });
+        }
+        finally
+        {
+            Captions.Use(null);
+        }
+
+        (int Inside, int Outside) Count(XColor[] px)
+        {
+            int inside = 0, outside = 0;
+            for (var i = 0; i < px.Length; i++)
+            {
+                if (px[i] == frames.Blank[i]) continue;
+                var (x, y) = (i % W, i / W);
+                if (x is >= 488 and < 792 && y is >= 318 and < 402) inside++;
+                else outside++;
+            }
+            return (inside, outside);
+        }
+        var shrunk = Count(frames.Shrunk);
+        var spilling = Count(frames.Spilling);
+        Assert.True(shrunk.Inside > 1500, $"the English caption should be drawn in its box, {shrunk.Inside} pixels");
+        Assert.Equal(0, shrunk.Outside);
+        Assert.True(spilling.Outside > 100, $"at its own size the caption runs over the box's ends ({spilling.Outside} pixels outside)");
+    }
+
+    [Fact]
     public void Gallery_draws_its_title_and_an_amber_primary_button()
     {
         var px = _game.Run(g =>
@@ -122,6 +174,35 @@ public sealed class UiRenderTests
         // The first buy button's left end, clear of its icon and caption: amber #FFB020 (a soft gradient allowed).
         var amber = px[180 * W + 50];
         Assert.True(amber.R > 220 && amber.G is > 140 and < 200 && amber.B < 80, $"the primary button should be amber, was {amber}");
+    }
+
+    [Fact]
+    public void The_key_focus_is_a_ring_just_outside_its_control_and_gone_while_no_dialog_is_open()
+    {
+        var (on, off) = _game.Run(g =>
+        {
+            UiRenderer.AttachTo(g);
+            var canvas = new SceneObject(g.Runtime, "FocusCanvas").AddComponent<UiCanvas>();
+            canvas.SortOrder = 1000;
+            var back = UiKit.Panel(canvas, "Back", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Backdrop, radius: 0f);
+            var dialog = back.Owner.AddComponent<UiDialog>();
+            var go = UiKit.Button(back, "Go", "", ButtonStyle.Secondary, Anchor.TopLeft, new Vector2(400f, 300f), new Vector2(200f, 60f));
+            dialog.DefaultButton = go;
+            g.Runtime.Tick(1.0 / 60.0);
+            var shown = g.CaptureFrame(W, H);
+            dialog.Enabled = false;
+            g.Runtime.Tick(1.0 / 60.0);
+            var hidden = g.CaptureFrame(W, H);
+            canvas.Owner.Destroy();
+            g.Runtime.Tick(1.0 / 60.0);
+            return (shown, hidden);
+        });
+
+        // The button spans (400..600, 300..360); the white stroke lies 1 to 4 pixels outside it.
+        AssertColour(on, 500, 297, 255, 255, 255, "the ring above the focused button");
+        AssertColour(on, 602, 330, 255, 255, 255, "the ring right of the focused button");
+        AssertColour(on, 500, 280, 0, 0, 0, "well above the ring");
+        AssertColour(off, 500, 297, 0, 0, 0, "the same place with no dialog open");
     }
 
     private static void AssertColour(XColor[] px, int x, int y, int r, int g, int b, string what)

@@ -120,6 +120,33 @@ public class ProfileOpenerTests : ProfileFolderTest
     }
 
     [Fact]
+    public void A_profile_in_a_read_only_folder_shows_the_players_progress_and_says_it_is_not_saved()
+    {
+        var folder = PathOf("locked");
+        var path = Path.Combine(folder, "profile.db");
+        Directory.CreateDirectory(folder);
+        using (var first = ProfileOpener.Open(path).Store!)
+        {
+            first.WriteInt("Cash", 123456);
+            first.WriteText("CurrentCarID", "050");
+        }
+        var before = File.ReadAllBytes(path);
+        using var log = new LogCapture();
+        using (var locked = ReadOnlyFolder.TryMake(folder))
+        {
+            if (locked == null) return; // nothing on this machine stops a write here
+            using var store = ProfileOpener.Open(path).Store!;
+            Assert.Equal(123456, store.ReadInt("Cash"));
+            Assert.Equal("050", store.ReadText("CurrentCarID"));
+            Assert.True(store.SavingFailed);
+            Assert.Equal(string.Format(ProfileOpener.CannotSaveNotice, Path.GetFullPath(path)), store.TakePendingNotice());
+            store.WriteInt("Cash", 1);
+            Assert.Equal(1, store.ReadInt("Cash"));
+        }
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void A_missing_folder_is_created()
     {
         var path = PathOf("a/b/profile.db");

@@ -104,6 +104,94 @@ public class SqliteBackendTests : ProfileFolderTest
     }
 
     [Fact]
+    public void A_profile_made_read_only_under_the_game_keeps_the_run_in_memory_and_saves_it_all_once_writable_again()
+    {
+        using var log = new LogCapture();
+        var path = PathOf("profile.db");
+        var backend = SqliteKeyValueBackend.Open(path);
+        using (var store = new PrefsStore(backend))
+        {
+            store.WriteInt("Cash", 1);
+            using (var locked = ReadOnlyFolder.TryLockOpenFiles(path, path + "-wal"))
+            {
+                if (locked == null) return; // nothing here stops a write through an open file
+                store.Batch(() =>
+                {
+                    store.WriteInt("Cash", 2);
+                    store.WriteInt("020", 1);
+                });
+                Assert.True(store.SavingFailed);
+                Assert.Equal(PrefsStore.SaveFailedNotice, store.TakePendingNotice());
+                Assert.Equal(2, store.ReadInt("Cash"));
+            }
+            store.WriteInt("Diamond", 3);
+        }
+        using var reopened = SqliteKeyValueBackend.Open(path);
+        Assert.Equal("ok", reopened.CheckIntegrity());
+        Assert.Equal(new[] { ("020", 1), ("Cash", 2), ("Diamond", 3) }, reopened.Entries().Select(e => (e.Key, e.Value.Integer)));
+    }
+
+    [Fact]
+    public void A_profile_deleted_under_the_game_is_written_again_at_its_path_with_everything()
+    {
+        using var log = new LogCapture();
+        var path = PathOf("profile.db");
+        var notices = new List<string>();
+        var backend = SqliteKeyValueBackend.Open(path);
+        backend.Notice = notices.Add;
+        using (var store = new PrefsStore(backend))
+        {
+            store.WriteInt("Cash", 5);
+            store.WriteText("CurrentCarID", "020");
+            File.Delete(path);
+            store.Batch(() =>
+            {
+                store.WriteInt("Cash", 6);
+                store.WriteInt("020", 1);
+            });
+            store.WriteInt("Diamond", 2);
+            Assert.False(store.SavingFailed);
+        }
+        Assert.Equal(new[] { SqliteKeyValueBackend.RewrittenNotice }, notices);
+        using var reopened = SqliteKeyValueBackend.Open(path);
+        Assert.Equal("ok", reopened.CheckIntegrity());
+        Assert.Equal(new[] { ("020", "1"), ("Cash", "6"), ("CurrentCarID", "020"), ("Diamond", "2") },
+            reopened.Entries().Select(e => (e.Key, e.Value.Kind == StoredKind.Integer ? e.Value.Integer.ToString() : e.Value.Text)));
+        Assert.Empty(Directory.GetFiles(Folder, "*.recovering"));
+    }
+
+    [Fact]
+    public void A_profile_replaced_under_the_game_is_left_as_put_and_the_run_goes_on_beside_it()
+    {
+        using var log = new LogCapture();
+        var path = PathOf("profile.db");
+        var other = PathOf("backup.db");
+        using (var b = SqliteKeyValueBackend.Open(other)) b.Set("Cash", StoredValue.OfInteger(99));
+        var notices = new List<string>();
+        var backend = SqliteKeyValueBackend.Open(path);
+        backend.Notice = notices.Add;
+        using (var store = new PrefsStore(backend))
+        {
+            store.WriteInt("Cash", 5);
+            File.Move(other, path, overwrite: true);
+            store.WriteInt("Cash", 7);
+            store.WriteInt("Diamond", 1);
+        }
+        using (var put = SqliteKeyValueBackend.Open(path))
+        {
+            Assert.True(put.TryGet("Cash", out var cash));
+            Assert.Equal(99, cash.Integer);
+            Assert.False(put.TryGet("Diamond", out _));
+        }
+        var aside = Assert.Single(Directory.GetFiles(Folder, "profile.this-run-*.db"));
+        Assert.Equal(string.Format(SqliteKeyValueBackend.KeptAsideNotice, aside), Assert.Single(notices));
+        using var kept = SqliteKeyValueBackend.Open(aside);
+        Assert.True(kept.TryGet("Cash", out var run));
+        Assert.Equal(7, run.Integer);
+        Assert.True(kept.TryGet("Diamond", out _));
+    }
+
+    [Fact]
     public void A_row_that_does_not_fit_its_kind_or_the_readers_reads_as_absent_with_one_line_each()
     {
         using var log = new LogCapture();

@@ -321,8 +321,9 @@ public sealed class PlayControllerTests
         Assert.All(mc.distanceUnitLabels, l => Assert.Equal("MI", l.Text));
         Assert.All(mc.speedUnitLabels, l => Assert.Equal("MPH", l.Text));
         mc.SetAudioVolume(0.25f);
-        Assert.Equal(0.25f, rig.Store.Read(ProfileKeys.AudioVolume("")));
-        Assert.Equal(0.25f, mc.musicAudioSource!.Volume);
+        Assert.Equal(0.25f, rig.Store.Read(ProfileKeys.MasterVolume));
+        Assert.Equal(0.25f, rig.Runtime.Audio.MasterVolume);
+        Assert.Equal(0.25f, rig.Runtime.Audio.ChannelVolume(mc.musicAudioSource!));
         mc.SetCameraViewDistance(0.26f);
         Assert.Equal(1f, rig.Store.Read(ProfileKeys.CarViewDistanceMultiplier("")), 4);
         mc.SetArrowSensitivity(1f);

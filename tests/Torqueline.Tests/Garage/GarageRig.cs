@@ -21,6 +21,7 @@ public sealed class GarageRig
         {
             TheManager.ResetState();
             MainGarageManager.ResetClassState();
+            Game.Settings.InputBindings.ResetState();
         }
         Store = store ?? LaunchRig.NewProfile();
         PrefsStore.Current = Store;

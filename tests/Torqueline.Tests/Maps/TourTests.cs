@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torqueline.Content.Maps;
 using Torqueline.Content.Maps.Freeroam;
 using Torqueline.Content.Maps.Tour;
 using Torqueline.Game.Profile;
@@ -30,6 +31,22 @@ public sealed class TourTests
         }
         // Built from the road graph alone: the same map gives the same tour.
         Assert.Equal(legs.SelectMany(l => l.Points), TourRoute.Build(layout).SelectMany(l => l.Points));
+    }
+
+    [Theory]
+    [InlineData("canyon")]
+    [InlineData("pass")]
+    public void A_leg_starts_beside_its_spot_even_on_a_hairpin(string map)
+    {
+        MapLayout layout = map == "canyon" ? Torqueline.Content.Maps.Canyon.CanyonLayout.Shared : Torqueline.Content.Maps.Pass.PassLayout.Shared;
+        // Every starter spot of the map: the pass's climbs bend back on themselves within one road.
+        foreach (var s in Torqueline.Content.Maps.Kit.CommonPlaces.StarterSpots(layout.Graph))
+        {
+            var leg = TourRoute.Leg(layout.Graph, new MapSpot(s.Type + s.No, s.Position, s.Yaw), 200f);
+            Assert.True(Flat(leg[0] - s.Position) < 8f, $"{s.Type} {s.No}: the leg starts {Flat(leg[0] - s.Position):0} m from its spot");
+            var heading = new Vector3(MathF.Sin(s.Yaw), 0f, MathF.Cos(s.Yaw));
+            Assert.True(Vector3.Dot(Vector3.Normalize((leg[2] - leg[0]) with { Y = 0f }), heading) > 0.5f, $"{s.Type} {s.No}: the leg sets off against the spot's way");
+        }
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public sealed partial class GameLanguageTests
     [MemberData(nameof(ScreenTextCoverageTests.RunTimeTexts), MemberType = typeof(ScreenTextCoverageTests))]
     public void No_text_the_game_writes_as_it_runs_is_in_English(string text)
     {
-        Assert.DoesNotMatch(LatinWord(), text);
+        // File names and paths are the machine's, not captions: they stay as they are in every language.
+        Assert.DoesNotMatch(LatinWord(), MachineToken().Replace(text, " "));
     }
 
     [Fact]

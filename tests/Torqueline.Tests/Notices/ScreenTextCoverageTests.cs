@@ -41,6 +41,11 @@ public sealed class ScreenTextCoverageTests
         Torqueline.Game.Shop.ShopManager.VideoPaid(100, diamonds: true),
         Torqueline.Game.Garage.MainGarageManager.MissingMoney(40000, diamonds: false),
         Torqueline.Game.Garage.MainGarageManager.MissingMoney(12, diamonds: true),
+        Torqueline.Game.Profile.ProfileNotices.SaveFailed,
+        string.Format(Torqueline.Game.Profile.ProfileNotices.CannotSave, "/home/player/.local/share/torqueline/profile.db"),
+        string.Format(Torqueline.Game.Profile.ProfileNotices.Damaged, "profile.db.damaged-20261226-030000"),
+        Torqueline.Game.Profile.ProfileNotices.Rewritten,
+        string.Format(Torqueline.Game.Profile.ProfileNotices.KeptAside, "/home/player/.local/share/torqueline/profile.this-run-20261226-030000.db"),
     };
 
     [Theory]

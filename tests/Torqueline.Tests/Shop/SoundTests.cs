@@ -30,6 +30,11 @@ public class SoundTests
     [InlineData(SoundPaths.MusicLoop, 19.9f, 20.1f)]
     [InlineData(SoundPaths.Click, 0.03f, 0.15f)]
     [InlineData(SoundPaths.Purchase, 0.5f, 1.5f)]
+    [InlineData(PlaySoundPaths.Three, 0.3f, 0.6f)]
+    [InlineData(PlaySoundPaths.Two, 0.3f, 0.6f)]
+    [InlineData(PlaySoundPaths.One, 0.3f, 0.6f)]
+    [InlineData(PlaySoundPaths.Go, 0.6f, 1.2f)]
+    [InlineData(PlaySoundPaths.SpeedCaptured, 0.5f, 1.2f)]
     public void Each_sound_is_registered_audible_and_never_clipped(string path, float minSeconds, float maxSeconds)
     {
         var clip = Load(path);
@@ -37,6 +42,23 @@ public class SoundTests
         var peak = clip.Samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.2f, 0.95f);
         Assert.InRange(Math.Abs(clip.Samples.Average()), 0f, 0.02f);
+    }
+
+    [Fact]
+    public void The_start_count_rises_in_pitch_towards_the_go()
+    {
+        // Crossings of zero in the first fifth of a second stand for the pitch.
+        static int Crossings(float[] s)
+        {
+            var n = 0;
+            for (var i = 1; i < Math.Min(s.Length, EventSounds.SampleRate / 5); i++)
+            {
+                if (s[i - 1] < 0f != s[i] < 0f) n++;
+            }
+            return n;
+        }
+        var pitches = new[] { PlaySoundPaths.Three, PlaySoundPaths.Two, PlaySoundPaths.One, PlaySoundPaths.Go }.Select(p => Crossings(Load(p).Samples)).ToArray();
+        for (var i = 1; i < pitches.Length; i++) Assert.True(pitches[i] > pitches[i - 1], string.Join(", ", pitches));
     }
 
     [Fact]

@@ -55,12 +55,23 @@ public static class CommonPlaces
     public static void SpreadStarters(MapBuild b, GamePlayManager gpm)
     {
         var holder = new SceneObject("StarterPlaces", b.Places!.Transform);
+        foreach (var s in StarterSpots(b.Graph)) PlaceKit.Starter(holder.Transform, s.Type, s.No, s.Position, s.Yaw, gpm.starterPlaces);
+    }
+
+    /// <summary>
+    /// Where each starter stands, from the road graph alone: a map's own events lay their courses
+    /// out from these spots without the map being built.
+    /// </summary>
+    public static List<(string Type, int No, Vector3 Position, float Yaw)> StarterSpots(RoadGraph graph)
+    {
+        var spots = new List<(string, int, Vector3, float)>();
         var points = new List<Vector3>();
-        foreach (var e in b.Graph.Edges)
+        foreach (var e in graph.Edges)
         {
             if (!e.CarriesTraffic || e.Bridge || e.Tunnel) continue;
             for (var i = 3; i < e.Points.Length - 3; i += 5) points.Add(e.Points[i]);
         }
+        if (points.Count == 0) return spots;
         var total = Starters.Sum(s => s.Count);
         var k = 0;
         foreach (var (type, count) in Starters)
@@ -69,8 +80,10 @@ public static class CommonPlaces
             {
                 // Interleaved, so the kinds are mixed round the map rather than in runs.
                 var at = points[(int)((k * 7L % total + 0.5f) / total * points.Count) % points.Count];
-                PlaceKit.Starter(b, holder.Transform, type, no, at, gpm.starterPlaces);
+                var found = PlaceKit.RoadSpots(graph, at, 1);
+                if (found.Count > 0) spots.Add((type, no, found[0].Position, found[0].Yaw));
             }
         }
+        return spots;
     }
 }

@@ -29,10 +29,9 @@ public static class PlaceKit
     }
 
     /// <summary>Road points near a place, nearest first, at most <paramref name="count"/>, each facing along its road.</summary>
-    public static List<(Vector3 Position, float Yaw)> RoadSpots(MapBuild b, Vector3 near, int count, float spread = 30f) =>
-        RoadSpots(b.Graph, near, count, spread);
+    public static List<(Vector3 Position, float Yaw)> RoadSpots(MapBuild b, Vector3 near, int count, float spread = 30f) => RoadSpots(b.Graph, near, count, spread);
 
-    /// <summary>The same spots from the road graph alone, so an event's course can start where its starter stands.</summary>
+    /// <summary>Road points near a place on a road graph alone, so the same spots can be found without building the map.</summary>
     public static List<(Vector3 Position, float Yaw)> RoadSpots(RoadGraph graph, Vector3 near, int count, float spread = 30f)
     {
         var spots = new List<(Vector3, float)>();
@@ -126,6 +125,12 @@ public static class PlaceKit
         var spots = RoadSpots(b, near, 1);
         if (spots.Count == 0) return;
         var (p, yaw) = spots[0];
+        Starter(parent, type, no, p, yaw, into);
+    }
+
+    /// <summary>A starter's place at a spot already found on a road.</summary>
+    public static void Starter(Transform parent, string type, int no, Vector3 p, float yaw, List<EventStarterPlace> into)
+    {
         var o = new SceneObject($"{type}{no}", parent);
         o.Transform.SetPositionAndRotation(p, Geo.YawRotation(yaw));
         into.Add(o.AddComponent(new EventStarterPlace { eventType = type, eventNo = no.ToString(System.Globalization.CultureInfo.InvariantCulture) }));

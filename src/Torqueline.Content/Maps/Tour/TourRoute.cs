@@ -33,12 +33,16 @@ public static class TourRoute
         var edge = road.Edge;
         var forward = Vector3.Dot(road.Direction, facing) >= 0f;
         var first = graph.Lane(edge, forward, 0);
-        // Start level with the spot: the lane points behind it are dropped.
+        // Start level with the spot: the lane points before the one nearest it are dropped. Counting
+        // along the lane, not by which side of the spot a point lies, keeps a hairpin's far side.
         var along = forward ? road.Direction : -road.Direction;
-        foreach (var p in first)
+        var nearest = 0;
+        for (var i = 1; i < first.Count; i++)
         {
-            if (Vector3.Dot(p - road.Position, along) >= 0f) points.Add(p);
+            if (Vector3.DistanceSquared(first[i], road.Position) < Vector3.DistanceSquared(first[nearest], road.Position)) nearest = i;
         }
+        if (nearest < first.Count - 1 && Vector3.Dot(first[nearest] - road.Position, along) < 0f) nearest++;
+        for (var i = nearest; i < first.Count; i++) points.Add(first[i]);
         var node = forward ? edge.To : edge.From;
         var travelled = Travelled(points);
         for (var guard = 0; travelled < length && guard < 64; guard++)

@@ -89,6 +89,7 @@ public static class FreeroamEvents
         });
         volume.AddComponent(new BoxCollider { Size = new Vector3(c.RoadWidth + 2f, 3f, 10f), IsTrigger = true });
         StarterLook.Arch(root, c.RoadWidth, drift ? DriftColour : TrialColour);
+        Play.PlayEventContent.IconOver(root, kind);
     }
 
     private static void SpeedCamera(SceneObject root, EventCourse c)
@@ -103,7 +104,9 @@ public static class FreeroamEvents
         volume.AddComponent(new SpeedCameraKeeper { requiredSpeed = c.Required });
         volume.AddComponent(new BoxCollider { Size = new Vector3(c.RoadWidth + 4f, 3f, 2f), IsTrigger = true });
         var icon = new SceneObject("Icon", volume.Transform);
+        icon.Transform.LocalPosition = new Vector3(0f, Play.PlayEventContent.IconHeight, 0f);
         icon.AddComponent<EventIconRotator>();
+        icon.AddComponent(new EventIconSpawner { iconNameToSpawn = EventRules.SpeedCamera });
         var side = c.RoadWidth * 0.5f + 1.5f;
         var mb = new MeshBuilder();
         mb.Box(new Vector3(0.25f, 5f, 0.25f), new Vector3(side, 2.5f, 0f), new Color(0.3f, 0.32f, 0.36f));

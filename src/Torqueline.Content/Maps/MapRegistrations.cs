@@ -19,6 +19,7 @@ public static class MapRegistrations
         runtime.Scenes.Register(FreeroamLayout.Unprepared.SceneName, _ => FreeroamScene.Build(GameRuntime.RequireCurrent()));
         Map(runtime, FreeroamLayout.Unprepared, () => FreeroamLayout.Shared);
         FreeroamCash(runtime);
+        Freeroam.Stunts.StuntContent.Register(runtime.Resources);
         runtime.Resources.RegisterPrefab(Game.Freeroam.GamePlayManager.OffroadResource, FreeroamScene.BuildOffroad);
         Freeroam.Events.FreeroamEvents.Register(runtime.Resources);
         runtime.Resources.RegisterAsset(GamePlayManager.DayAtlasResource, () => MapMaterials.Shared.AtlasDay);

@@ -129,6 +129,7 @@ public sealed partial class MenuController
         eventFailedParent?.SetActive(false);
         finalButtonsParent?.SetActive(false);
         finishedParent?.SetActive(false);
+        finishedTopLeftText?.SetActive(false);
         firstParent?.SetActive(false);
         StartEvent();
     }
@@ -161,6 +162,7 @@ public sealed partial class MenuController
         gamePlayParent?.SetActive(true);
         if (vckController != null) vckController.HandbrakeInput = 0f;
         finishedParent?.SetActive(false);
+        finishedTopLeftText?.SetActive(false);
         TheManager.currentEventParent?.SetActive(true);
         freeroamParent?.SetActive(true);
         HideKindOnEnd(kind, destroy: true);

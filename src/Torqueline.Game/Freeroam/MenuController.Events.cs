@@ -275,6 +275,7 @@ public sealed partial class MenuController
         TheManager.currentEventParent?.SetActive(true);
         if (vckController != null) vckController.HandbrakeInput = 0f;
         finishedParent?.SetActive(false);
+        finishedTopLeftText?.SetActive(false);
         eventFailedParent?.SetActive(false);
         finalButtonsParent?.SetActive(false);
         freeroamParent?.SetActive(true);

@@ -91,6 +91,9 @@ public sealed class EventLifecycleTests
                 break;
         }
         Assert.Equal((cash, lose, win, completed, level), Keys(rig.Store));
+        // Nothing of the result screen stays over the map once it is left.
+        Assert.False(rig.Shown(mc.finishedParent));
+        Assert.False(rig.Shown(mc.finishedTopLeftText));
         Assert.Null(mc.runningEvent);
         Assert.Null(mc.timerObject);
         Assert.Equal(1f, rig.Runtime.Time.TimeScale);

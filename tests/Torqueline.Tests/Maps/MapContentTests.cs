@@ -53,7 +53,12 @@ public class MapContentTests
 
         var starters = rig.Gpm.starterPlaces;
         Assert.Equal(26, starters.Count);
-        foreach (var s in starters) Assert.True(OnRoad(g, s.Transform.Position), $"starter {s.eventType} {s.eventNo} at {s.Transform.Position} is off the road");
+        foreach (var s in starters)
+        {
+            // A parkour run starts on open ground beside a road, where its course has room; the rest stand on roads.
+            if (s.eventType == EventRules.Parkour) Assert.True(g.Nearest(s.Transform.Position).Distance < 30f, $"parkour {s.eventNo} at {s.Transform.Position} is far from any road");
+            else Assert.True(OnRoad(g, s.Transform.Position), $"starter {s.eventType} {s.eventNo} at {s.Transform.Position} is off the road");
+        }
         Assert.True(OnRoad(g, rig.Gpm.carStartPositionMain!.Position), "the car does not start on a road");
     }
 

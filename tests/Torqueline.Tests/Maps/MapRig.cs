@@ -12,9 +12,11 @@ internal sealed class MapRig
 {
     public const float Step = 1f / 50f;
 
-    public MapRig(string scene, bool traffic = false, bool tour = false)
+    /// <param name="setUp">Writes to the new profile before the map is built (what the player has reached).</param>
+    public MapRig(string scene, bool traffic = false, bool tour = false, Action<PrefsStore>? setUp = null)
     {
         PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
+        setUp?.Invoke(PrefsStore.Current);
         SceneLoaderManager.sceneNameToLoad = "";
         TheManager.ResetState();
         TheManager.trafficMode = traffic;

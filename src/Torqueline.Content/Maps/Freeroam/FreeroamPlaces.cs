@@ -276,11 +276,10 @@ public static class FreeroamPlaces
         br.Material = b.Materials.Painted;
     }
 
-    /// <summary>Where the events start, by kind: spread over the map, each on the road nearest its point; the index is the event's number.</summary>
+    /// <summary>Where the road events start, by kind: spread over the map, each on the road nearest its point; the index is the event's number.</summary>
     public static readonly IReadOnlyDictionary<string, Vector3[]> StarterNear = new Dictionary<string, Vector3[]>
     {
         ["TimeTrial"] = new Vector3[] { new(-250f, 0f, 0f), new(300f, 0f, RingNorth), new(700f, 0f, -250f), new(-500f, 0f, RunwayZ), new(-700f, 0f, 300f), new(100f, 0f, 300f), new(RingWest, 0f, 350f) },
-        ["Parkour"] = new Vector3[] { new(-300f, 0f, 840f), new(600f, 0f, 300f), new(250f, 0f, ApronZ), new(-100f, 0f, -250f), new(-780f, 0f, 100f) },
         ["SpeedCamera"] = new Vector3[]
         {
             new(RingEast, 0f, 100f), new(0f, 0f, -500f), new(300f, 0f, RunwayZ), new(-820f, 0f, -200f), new(-200f, 0f, 250f),
@@ -304,5 +303,7 @@ public static class FreeroamPlaces
         {
             for (var i = 0; i < near.Length; i++) PlaceKit.Starter(b, holder.Transform, kind, i, near[i], gpm.starterPlaces);
         }
+        // Parkour runs and street shows stand on open ground beside the roads, where their courses have room.
+        Freeroam.Stunts.StuntSites.PlaceStarters(holder.Transform, gpm);
     }
 }

@@ -1,0 +1,8 @@
+namespace Torqueline.Content.Maps.Freeroam.Stunts;
+
+public enum ParkourPieceKind
+{
+    RampUp,
+    Deck,
+    RampDown,
+}

@@ -24,6 +24,7 @@ public static class ContentCatalog
         Play.PlayEventContent.Register(runtime.Resources);
         Play.EventIcons.Register(runtime.Resources);
         Play.PlayConditionContent.Register(runtime.Resources);
+        Racing.RaceContent.Register(runtime.Resources);
         Scenes.WorldBench.WorldBenchScene.Register(runtime);
         Maps.MapRegistrations.Register(runtime);
         Scripting.PlayerCarSteps.Register();

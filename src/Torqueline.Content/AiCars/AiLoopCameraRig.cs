@@ -11,8 +11,8 @@ namespace Torqueline.Content.AiCars;
 /// <summary>
 /// Cameras of the computer-car circuit: a chase camera behind one car, the in-car view from its
 /// driver's seat and an overview of the whole circuit. C moves to the next car, V toggles the
-/// overview, I toggles the in-car view, K hands the car followed to the keyboard and back, Escape
-/// leaves for the garage. A line at the top names the car followed.
+/// overview, I toggles the in-car view, K hands the car followed to the keyboard and back, the menu's
+/// back key (Escape unless rebound) leaves for the garage. A line at the top names the car followed.
 /// </summary>
 public sealed class AiLoopCameraRig : Component
 {
@@ -49,7 +49,7 @@ public sealed class AiLoopCameraRig : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.Back))
+        if (MenuKeys.Pressed(input, MenuAction.Back) || input.GetButtonDown(GamepadButton.Back))
         {
             if (!SceneLoaderManager.LoadThroughLoader(Runtime, SceneNames.Garage))
                 Log.Once("ailoop:nogarage", LogLevel.Info, $"Escape on the computer-car circuit: there is no '{SceneNames.Garage}' scene to go back to.");

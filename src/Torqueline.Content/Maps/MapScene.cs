@@ -159,7 +159,8 @@ public static class MapScene
         {
             if (d.Transform.Children.Count > 0) d.Transform.Children[0].Owner.SetActive(false);
         }
-        Play.PlayScene.Attach(rt, gpm);
+        var mc = Play.PlayScene.Attach(rt, gpm);
+        Racing.RaceContent.Place(rt, layout, mc);
         MapTour.CurrentLeg = "";
         if (MapTour.Requested && TheManager.vck_controller is { } controller)
             new SceneObject("TourDriver").AddComponent(new TourDriver { Controller = controller, Legs = TourRoute.Build(layout) });

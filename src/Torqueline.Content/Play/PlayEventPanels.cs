@@ -105,6 +105,9 @@ internal static class PlayEventPanels
         pop.To = Vector2.One;
         pop.Duration = 0.35f;
         pop.Enabled = false;
+        // Each number of the countdown replays a pop of the box and a fade of the number.
+        wait.Owner.AddComponent(new TweenScale { From = new Vector2(0.92f, 0.92f), To = Vector2.One, Duration = 0.2f, Enabled = false });
+        label.Owner.AddComponent(new TweenAlpha { From = 0f, To = 1f, Duration = 0.2f, Enabled = false });
         mc.starterWaitParent = wait.Owner;
         mc.starterWaitLabel = label;
         wait.Owner.SetActive(false);

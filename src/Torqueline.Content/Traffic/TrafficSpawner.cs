@@ -31,6 +31,9 @@ public sealed class TrafficSpawner : Component
     /// <summary>How close to another car a new one may be put down, metres.</summary>
     public float spawnClearance = 25f;
 
+    /// <summary>Places closed to traffic (a race's circuit): no car is put down there, and one that drives in is taken away.</summary>
+    public readonly List<Func<Vector3, bool>> closures = new();
+
     private readonly List<SceneObject> _cars = new();
     private readonly List<SceneObject> _obstacles = new();
     private RoadGraph? _graph;
@@ -82,7 +85,7 @@ public sealed class TrafficSpawner : Component
             var to = car.Transform.Position - player.Position;
             var behind = Vector3.Dot(to, player.Forward) < 0f;
             var d = new Vector2(to.X, to.Z).Length();
-            if (d > despawnDistance * 1.4f || (behind && d > despawnDistance)) Remove(car);
+            if (d > despawnDistance * 1.4f || (behind && d > despawnDistance) || Closed(car.Transform.Position)) Remove(car);
         }
         Fill(initial: false);
     }
@@ -98,6 +101,15 @@ public sealed class TrafficSpawner : Component
         var player = Player?.Owner;
         if (player != null && player.GetComponent<VehicleController>() != null) _obstacles.Add(player);
         return _obstacles;
+    }
+
+    private bool Closed(Vector3 p)
+    {
+        foreach (var c in closures)
+        {
+            if (c(p)) return true;
+        }
+        return false;
     }
 
     private void Fill(bool initial)
@@ -126,7 +138,7 @@ public sealed class TrafficSpawner : Component
             {
                 var to = e.Points[i] - player.Position;
                 var d = new Vector2(to.X, to.Z).Length();
-                if (d < min || d > spawnMax) continue;
+                if (d < min || d > spawnMax || Closed(e.Points[i])) continue;
                 (initial || (Vector3.Dot(to, player.Forward) > 0f) == ahead ? preferred : other).Add((e, i));
             }
         }

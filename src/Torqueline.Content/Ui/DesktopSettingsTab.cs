@@ -160,8 +160,8 @@ internal static class DesktopSettingsTab
     }
 
     /// <summary>
-    /// The prompt while a new key is awaited. It is a dialog of its own with no buttons, so Enter
-    /// and Escape reach no screen behind it and can be bound like any key.
+    /// The prompt while a new key is awaited. It is a dialog of its own with no buttons, so the menu
+    /// keys (Enter and Escape among them) reach no screen behind it and can be bound like any key.
     /// </summary>
     private static void Capture(Widget tab, DesktopSettingsPanel panel)
     {

@@ -31,7 +31,7 @@ public sealed class DrivingKeys : Component
     /// <summary>R or the d-pad's up: put a stuck car back on its wheels; C or the pad's Y: the next camera view.</summary>
     public Action? resetCar, changeCamera;
 
-    /// <summary>Escape or the gamepad's Start while no screen is open.</summary>
+    /// <summary>The gamepad's Start; the menu's back key pauses through the screens (back with no screen open).</summary>
     public Action? pause;
 
     /// <summary>H: the display on or off, for a clear view of the car.</summary>

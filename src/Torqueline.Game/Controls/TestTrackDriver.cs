@@ -13,8 +13,8 @@ namespace Torqueline.Game.Controls;
 
 /// <summary>
 /// The driver's seat on the test track: keyboard (arrows or WASD, Space hand brake, Shift nitro,
-/// C camera, Escape back to the garage) and gamepad (triggers, left stick, A hand brake, X nitro,
-/// Y camera, Back) onto the player's vehicle controller, with the lights, drift and nitro rules
+/// C camera, the menu's back key, Escape unless rebound, to the garage) and gamepad (triggers, left
+/// stick, A hand brake, X nitro, Y camera, B or Back) onto the player's vehicle controller, with the lights, drift and nitro rules
 /// the on-screen controls also follow, and a speed readout.
 /// </summary>
 public sealed class TestTrackDriver : Component
@@ -48,7 +48,7 @@ public sealed class TestTrackDriver : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B) || input.GetButtonDown(GamepadButton.Back))
+        if (MenuKeys.Pressed(input, MenuAction.Back) || input.GetButtonDown(GamepadButton.Back))
         {
             LeaveToGarage();
             return;

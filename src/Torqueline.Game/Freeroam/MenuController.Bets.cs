@@ -74,6 +74,14 @@ public sealed partial class MenuController
         var ep = eventProperties;
         if (ep == null || !eventMenu) return;
         if (!EventRules.CanStart(PrefsStore.Current.Read(ProfileKeys.CashOrStartingAmount), ep.loseCash, zeroLose)) return;
+        if (otherKinds.TryGetValue(ep.eventType, out var other))
+        {
+            // Its own runner takes the stake and the car; this dialog only closes (which ends a free entry, so it is passed on first).
+            var free = zeroLose;
+            DisableAcceptBetParent();
+            other.Start(ep, free);
+            return;
+        }
         acceptBetParent?.SetActive(false);
         DisableBlur();
         StartEvent();

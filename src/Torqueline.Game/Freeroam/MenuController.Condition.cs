@@ -244,6 +244,9 @@ public sealed partial class MenuController
     /// The reset button, R and the d-pad's up: a car on the ground or stuck after touching something
     /// is turned upright on its heading and lifted clear; one flying freely is left alone.
     /// </summary>
+    /// <summary>Something running on the map that puts the car back its own way (a race sets it on the circuit); true when it did.</summary>
+    public Func<bool>? resetElsewhere;
+
     public void ResetCar()
     {
         var cc = TheManager.carCollision;
@@ -251,6 +254,11 @@ public sealed partial class MenuController
         if (cc == null || car == null || paused || eventMenu) return;
         if (!cc.touched && !cc.grounded) return;
         resetingCar = true;
+        if (resetElsewhere?.Invoke() == true)
+        {
+            cc.touched = false;
+            return;
+        }
         var t = car.Transform;
         t.SetPositionAndRotation(t.Position + new Vector3(0f, ConditionRules.ResetLift, 0f), ConditionRules.Upright(t.Rotation));
         if (vckController?.Body is { } body)

@@ -32,6 +32,13 @@ public sealed partial class MenuController
     /// <summary>The running event's data, copied at the start: a win destroys its starter, but continuing still needs its kind.</summary>
     public EventProperties? runningEvent;
 
+    /// <summary>
+    /// Kinds that something else on the map runs (the lap race): the title their offer shows and
+    /// what takes over once their bet is accepted (with whether the entry was free). This
+    /// controller only offers them.
+    /// </summary>
+    public readonly Dictionary<string, (string Title, Action<EventProperties, bool> Start)> otherKinds = new();
+
     private RoutineHandle? eventCo, countdownCo, resultCo;
     private SceneObject? _eventStarter;
 
@@ -92,7 +99,8 @@ public sealed partial class MenuController
             t.Offset = Vector2.Zero;
             t.Alpha = 1f;
         }
-        if (eventTitleLabel != null) eventTitleLabel.Text = EventRules.PanelTitle(ep.eventType);
+        if (eventTitleLabel != null)
+            eventTitleLabel.Text = otherKinds.TryGetValue(ep.eventType, out var other) ? other.Title : EventRules.PanelTitle(ep.eventType);
     }
 
     /// <summary>The car left the starter before starting: the offer goes away.</summary>

@@ -62,7 +62,7 @@ public sealed partial class MenuController
         if (musicAudioSource != null) musicAudioSource.Mute = false;
     }
 
-    /// <summary>The pause button, Escape and the gamepad's Start: open the pause screen, or close it when open.</summary>
+    /// <summary>The pause button, the menu's back key (Escape unless rebound) and the gamepad's Start: open the pause screen, or close it when open.</summary>
     public void TogglePause()
     {
         if (paused) PlayGame();

@@ -69,7 +69,7 @@ public sealed partial class MainGarageManager
         else if (sub == GarageMenus.Stickers) BackFromStickers();
     }
 
-    /// <summary>Escape: a screen with its own way out takes it, anything else is the back action.</summary>
+    /// <summary>The back key: a screen with its own way out takes it, anything else is the back action.</summary>
     public void EscapePressed()
     {
         if (currentAltMenu.Length > 0) BackButton();

@@ -6,17 +6,18 @@ using Torqueline.Platform.Ui;
 namespace Torqueline.Game.Garage;
 
 /// <summary>
-/// Keys and the gamepad in the customization and parts menus. On a row of buttons left and right
-/// pick one and Enter presses it; in an editor up and down pick a control (the selector, the
-/// size, the picker's hue, saturation and brightness, a slider, the presets) and left and right
-/// move it; Enter installs, Escape goes back one level.
+/// Keys and the gamepad in the customization and parts menus, through the player's menu keys
+/// (arrows, Enter and Escape unless rebound). On a row of buttons left and right pick one and
+/// confirm presses it; in an editor up and down pick a control (the selector, the size, the
+/// picker's hue, saturation and brightness, a slider, the presets) and left and right move it;
+/// confirm installs, back goes back one level.
 /// </summary>
 public sealed partial class MainGarageManager
 {
     public const float PickerKeyStep = 0.025f;
     public const float SliderKeyStep = 0.05f;
 
-    /// <summary>The first menu's buttons top to bottom, and the car list's menu buttons left to right: up and down pick one for Enter.</summary>
+    /// <summary>The first menu's buttons top to bottom, and the car list's menu buttons left to right: up and down pick one for confirm.</summary>
     public List<SceneObject> firstMenuButtons = new(), carMenuButtons = new();
     public UiDialog? firstMenuDialog;
     private int firstMenuFocus, carMenuFocus = -1;
@@ -28,7 +29,7 @@ public sealed partial class MainGarageManager
     public int rowFocus;
     private string focusedScreen = "";
 
-    /// <summary>Up and down step the first menu's choice; Enter presses it.</summary>
+    /// <summary>Up and down step the first menu's choice; confirm presses it.</summary>
     private void FirstMenuKeys(InputState input)
     {
         var step = VerticalStep(input);
@@ -38,7 +39,7 @@ public sealed partial class MainGarageManager
 
     /// <summary>
     /// In the car list up and down walk the owned car's menu buttons and then back to the select
-    /// (or buy) button, which Enter presses by default.
+    /// (or buy) button, which confirm presses by default.
     /// </summary>
     private void CarMenuKeys(InputState input)
     {
@@ -64,8 +65,8 @@ public sealed partial class MainGarageManager
 
     private static int VerticalStep(InputState input)
     {
-        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown)) return 1;
-        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp)) return -1;
+        if (MenuKeys.Pressed(input, MenuAction.Down)) return 1;
+        if (MenuKeys.Pressed(input, MenuAction.Up)) return -1;
         return 0;
     }
 
@@ -91,10 +92,10 @@ public sealed partial class MainGarageManager
             keyFocusFrame?.Owner.SetActive(false);
             if (CurrentButtonRow() is { } shownRow) FocusRowButton(shownRow, 0);
         }
-        var left = input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft);
-        var right = input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight);
-        var up = input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp);
-        var down = input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown);
+        var left = MenuKeys.Pressed(input, MenuAction.Left);
+        var right = MenuKeys.Pressed(input, MenuAction.Right);
+        var up = MenuKeys.Pressed(input, MenuAction.Up);
+        var down = MenuKeys.Pressed(input, MenuAction.Down);
         var row = CurrentButtonRow();
         if (row != null)
         {

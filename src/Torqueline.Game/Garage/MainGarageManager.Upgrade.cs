@@ -133,12 +133,12 @@ public sealed partial class MainGarageManager
         if (row.priceLabel != null) row.priceLabel.Text = N0(UpgradePrices.Next(PriceUnit(kind), level, TheManager.currentCarLevel));
     }
 
-    /// <summary>Up and down (or the d-pad) pick a category; Enter buys it through the menu's default button.</summary>
+    /// <summary>The menu's up and down keys pick a category; confirm buys it through the menu's default button.</summary>
     private void UpgradeKeys(InputState input)
     {
         var step = 0;
-        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButton.DPadDown)) step = 1;
-        else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButton.DPadUp)) step = -1;
+        if (MenuKeys.Pressed(input, MenuAction.Down)) step = 1;
+        else if (MenuKeys.Pressed(input, MenuAction.Up)) step = -1;
         if (step != 0) FocusUpgrade((upgradeFocus + step + upgradeRows.Length) % upgradeRows.Length);
     }
 

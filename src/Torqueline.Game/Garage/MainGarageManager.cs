@@ -323,8 +323,8 @@ public sealed partial class MainGarageManager : Component, IMarketHost
         if (currentMenu == GarageMenus.Parts && currentAltMenu.Length == 0 && MenuHasKeys(partsParent)) CustomizationKeys(input);
         if (currentMenu != GarageMenus.Garage || currentAltMenu.Length > 0 || !CarListHasKeys()) return;
         CarMenuKeys(input);
-        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButton.DPadRight)) PressArrow(rightArrowCars);
-        else if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButton.DPadLeft)) PressArrow(leftArrowCars);
+        if (MenuKeys.Pressed(input, MenuAction.Right)) PressArrow(rightArrowCars);
+        else if (MenuKeys.Pressed(input, MenuAction.Left)) PressArrow(leftArrowCars);
     }
 
     /// <summary>The arrows answer the keys only while the car list is the topmost screen (no dialog over it).</summary>

@@ -109,7 +109,7 @@ public static class InputBindings
     private static BindingTable<DrivingAction> NewDriving()
     {
         var t = new BindingTable<DrivingAction>(DrivingDefaults);
-        // Escape and Start pause the drive whatever else is bound.
+        // Start always pauses; Escape stays off the driving keys so the usual back key never also drives.
         t.Reserved.Add(Key.Escape);
         t.ReservedButtons.Add(GamepadButton.Start);
         return t;

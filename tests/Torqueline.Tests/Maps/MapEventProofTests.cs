@@ -6,6 +6,7 @@ using Torqueline.Content.Maps.Kit;
 using Torqueline.Content.Maps.Pass;
 using Torqueline.Content.Maps.Tour;
 using Torqueline.Game.Freeroam;
+using Torqueline.Game.Racing;
 using Torqueline.Game.Profile;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Vehicle;
@@ -76,7 +77,8 @@ public sealed class MapEventProofTests
         var layout = rig.Layout;
         var (trials, cameras) = Events(scene);
         var drifts = scene == CanyonLayout.Scene ? CanyonEvents.Drifts : PassEvents.Drifts;
-        var placed = rig.Runtime.FindObjectsOfType<EventProperties>().Select(e => (e.eventType, e.eventNo)).Order().ToList();
+        // The lap race has a starter of its own, apart from the events.
+        var placed = rig.Runtime.FindObjectsOfType<EventProperties>().Where(e => e.eventType != RaceRules.Kind).Select(e => (e.eventType, e.eventNo)).Order().ToList();
         var expected = trials.Select(t => (EventRules.TimeTrial, t.No)).Concat(cameras.Select(c => (EventRules.SpeedCamera, c.No)))
             .Concat(drifts.Select(d => (EventRules.DriftExtreme, d.No))).Select(e => (e.Item1, e.No.ToString(CultureInfo.InvariantCulture))).Order().ToList();
         Assert.Equal(expected, placed);

@@ -4,6 +4,7 @@ using Torqueline.Content.Scenes.TestTrack;
 using Torqueline.Game.Controls;
 using Torqueline.Game.Profile;
 using Torqueline.Game.Scenes;
+using Torqueline.Game.Settings;
 using Torqueline.Platform.Core;
 using Torqueline.Platform.Input;
 using Torqueline.Platform.Vehicle;
@@ -30,6 +31,7 @@ public class TestTrackTests : IDisposable
         _log.Dispose();
         PrefsStore.Current = new PrefsStore(new MemoryKeyValueBackend());
         TheManager.driftMode = false;
+        InputBindings.ResetState();
     }
 
     private VehicleController Load()
@@ -349,16 +351,21 @@ public class TestTrackTests : IDisposable
         Assert.All(c.Wheels.Where(w => !w.IsFront), w => Assert.True(w.Collider.GetGroundHit(out var hit) && MathF.Abs(hit.ForwardSlip) > 1f, $"{w.Name} grips"));
     }
 
-    [Fact]
-    public void Escape_goes_through_the_loading_scene_to_the_garage()
+    /// <summary>The menu's back key leaves, Escape unless the player moved it (then Escape is just a key).</summary>
+    [Theory]
+    [InlineData(false, Key.Escape, true)]
+    [InlineData(true, Key.Backspace, true)]
+    [InlineData(true, Key.Escape, false)]
+    public void The_back_key_goes_through_the_loading_scene_to_the_garage(bool backOnBackspace, Key key, bool leaves)
     {
         Load();
+        if (backOnBackspace) InputBindings.Menu.SetKey(MenuAction.Back, 0, Key.Backspace);
         var loaded = new List<string>();
         _rt.Scenes.SceneLoaded += s => loaded.Add(s.Name);
-        _rt.Input.PressKey(Key.Escape);
+        _rt.Input.PressKey(key);
         _rt.Tick(Frame);
-        _rt.Input.ReleaseKey(Key.Escape);
+        _rt.Input.ReleaseKey(key);
         Run(1f);
-        Assert.Equal(new[] { SceneLoaderManager.SceneName, TestTrackDriver.GarageScene }, loaded);
+        Assert.Equal(leaves ? new[] { SceneLoaderManager.SceneName, TestTrackDriver.GarageScene } : Array.Empty<string>(), loaded);
     }
 }

@@ -20,11 +20,17 @@ internal static class SoakBench
 
     private const int FramesPerMinute = 3600;
 
-    /// <summary>One round of play, about three minutes of game time.</summary>
-    private const string Round =
-        "wait 55\nclick PauseButton\nwait 30f\nclick ResumeButton\nwait 55\nclick PauseButton\nwait 30f\nclick GarageButton\nwait 8\n" +
-        "click UpgradeMenuButton\nwait 1.5\nclick UpgradeEngineButton\nwait 0.3\nclick UpgradeEngineButton\nwait 0.5\nkey Escape 0.1\nwait 1.5\n" +
-        "scene Freeroam\nwait 10\n";
+    /// <summary>The upgrades bought in turn, two levels a round: no kind reaches its last level (where its button goes) in half an hour.</summary>
+    private static readonly string[] Upgrades = { "Engine", "Turbo", "Tires", "Transmission", "Nitro", "Suspension" };
+
+    /// <summary>Round <paramref name="n"/> of play, about three minutes of game time.</summary>
+    private static string Round(int n)
+    {
+        var upgrade = "Upgrade" + Upgrades[n % Upgrades.Length] + "Button";
+        return "wait 55\nclick PauseButton\nwait 30f\nclick ResumeButton\nwait 55\nclick PauseButton\nwait 30f\nclick GarageButton\nwait 8\n" +
+            $"click UpgradeMenuButton\nwait 1.5\nclick {upgrade}\nwait 0.3\nclick {upgrade}\nwait 0.5\nkey Escape 0.1\nwait 1.5\n" +
+            "scene Freeroam\nwait 10\n";
+    }
 
     private const double RoundSeconds = 55 + 0.5 + 55 + 0.5 + 8 + 1.5 + 0.3 + 0.5 + 0.1 + 1.5 + 10 + 8;
 
@@ -36,7 +42,7 @@ internal static class SoakBench
         var dir = Path.Combine(Path.GetTempPath(), $"torqueline-soak-{Environment.ProcessId}");
         Directory.CreateDirectory(dir);
         var script = Path.Combine(dir, "soak.txt");
-        File.WriteAllText(script, string.Concat(Enumerable.Repeat(Round, rounds)) + "quit\n");
+        File.WriteAllText(script, string.Concat(Enumerable.Range(0, rounds).Select(Round)) + "quit\n");
         JsonElement? report;
         var profile = Path.Combine(dir, "soak.db");
         // A player past the first visits: the garage's one-time rating prompt would stand in front of its menus.

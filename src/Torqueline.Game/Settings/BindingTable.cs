@@ -24,6 +24,11 @@ public sealed class BindingTable<TAction> where TAction : struct, Enum
 
     public HashSet<GamepadButton> ReservedButtons { get; } = new();
 
+    /// <summary>Keys and buttons another table makes unusable for an action here (see <see cref="InputBindings"/>).</summary>
+    public Func<TAction, Key, bool>? KeyTakenElsewhere { get; set; }
+
+    public Func<TAction, GamepadButton, bool>? ButtonTakenElsewhere { get; set; }
+
     /// <summary>Raised after any change, so what reads the table can follow.</summary>
     public event Action? Changed;
 
@@ -38,7 +43,8 @@ public sealed class BindingTable<TAction> where TAction : struct, Enum
     /// <summary>Puts <paramref name="key"/> in one of the action's two key places.</summary>
     public BindingChange<TAction> SetKey(TAction action, int slot, Key key)
     {
-        if (slot is < 0 or >= Binding.KeySlots || key == Key.None || Reserved.Contains(key)) return BindingChange<TAction>.Refusal;
+        if (slot is < 0 or >= Binding.KeySlots || key == Key.None || Reserved.Contains(key) || KeyTakenElsewhere?.Invoke(action, key) == true)
+            return BindingChange<TAction>.Refusal;
         var old = this[action].KeyAt(slot);
         if (old == key) return BindingChange<TAction>.Done;
         TAction? swapped = null;
@@ -61,7 +67,7 @@ public sealed class BindingTable<TAction> where TAction : struct, Enum
     /// <summary>Makes <paramref name="button"/> the action's pad button.</summary>
     public BindingChange<TAction> SetPad(TAction action, GamepadButton button)
     {
-        if (ReservedButtons.Contains(button)) return BindingChange<TAction>.Refusal;
+        if (ReservedButtons.Contains(button) || ButtonTakenElsewhere?.Invoke(action, button) == true) return BindingChange<TAction>.Refusal;
         var old = this[action].Pad;
         if (old == button) return BindingChange<TAction>.Done;
         TAction? swapped = null;

@@ -112,6 +112,9 @@ public static class InputBindings
         // Start always pauses; Escape stays off the driving keys so the usual back key never also drives.
         t.Reserved.Add(Key.Escape);
         t.ReservedButtons.Add(GamepadButton.Start);
+        // Back with no screen open pauses the drive: a driving key that is also back would pause at every press.
+        t.KeyTakenElsewhere = (_, key) => Menu[MenuAction.Back].Has(key);
+        t.ButtonTakenElsewhere = (_, button) => Menu[MenuAction.Back].Pad == button;
         return t;
     }
 
@@ -120,6 +123,8 @@ public static class InputBindings
         var defaults = BindingTable<MenuAction>.Actions.ToDictionary(a => a, a => new Binding(MenuKeys.DefaultKey(a), Key.None, MenuKeys.DefaultButton(a)));
         var t = new BindingTable<MenuAction>(defaults);
         t.ReservedButtons.Add(GamepadButton.Start);
+        t.KeyTakenElsewhere = (action, key) => action == MenuAction.Back && Driving.ActionsOf(key).Any();
+        t.ButtonTakenElsewhere = (action, button) => action == MenuAction.Back && BindingTable<DrivingAction>.Actions.Any(a => Driving[a].Pad == button);
         t.Changed += () =>
         {
             foreach (var a in BindingTable<MenuAction>.Actions)

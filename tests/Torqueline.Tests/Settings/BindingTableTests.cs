@@ -58,6 +58,24 @@ public sealed class BindingTableTests
     }
 
     [Fact]
+    public void Back_and_the_driving_keys_never_share_a_key_or_button_since_back_pauses_the_drive()
+    {
+        var driving = Fresh();
+        var menu = InputBindings.Menu;
+        Assert.True(menu.SetKey(MenuAction.Back, 0, Key.Space).Refused);
+        Assert.True(menu.SetPad(MenuAction.Back, GamepadButton.A).Refused);
+        Assert.Equal(Key.Escape, menu[MenuAction.Back].First);
+        // Other menu actions may share a driving key: their screens are never open while driving.
+        Assert.False(menu.SetKey(MenuAction.Confirm, 0, Key.Space).Refused);
+
+        Assert.False(menu.SetKey(MenuAction.Back, 0, Key.Backspace).Refused);
+        Assert.True(driving.SetKey(DrivingAction.HandBrake, 1, Key.Backspace).Refused);
+        Assert.True(driving.SetPad(DrivingAction.Nitro, GamepadButton.B).Refused);
+        Assert.Equal(GamepadButton.X, driving[DrivingAction.Nitro].Pad);
+        InputBindings.ResetState();
+    }
+
+    [Fact]
     public void Reset_brings_back_every_default()
     {
         var t = Fresh();

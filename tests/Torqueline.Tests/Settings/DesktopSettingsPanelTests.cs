@@ -77,11 +77,12 @@ public sealed class DesktopSettingsPanelTests
         Assert.Equal("Escape", panel.menuLabels[(MenuAction.Confirm, 0)].Text);
 
         rig.Click("MenuBackPad");
-        rig.Runtime.Input.SetGamepad(true, new[] { GamepadButton.Y }, Array.Empty<float>());
+        // Y changes the camera while driving, and back with no screen open pauses: a free button instead.
+        rig.Runtime.Input.SetGamepad(true, new[] { GamepadButton.LeftStick }, Array.Empty<float>());
         rig.Frames(1);
         rig.Runtime.Input.SetGamepad(true, Array.Empty<GamepadButton>(), Array.Empty<float>());
         rig.Frames(1);
-        Assert.Equal(new[] { GamepadButton.Y }, MenuKeys.ButtonsFor(MenuAction.Back));
+        Assert.Equal(new[] { GamepadButton.LeftStick }, MenuKeys.ButtonsFor(MenuAction.Back));
 
         rig.Click(Page + "ResetBindingsButton");
         Assert.Equal(new[] { Key.Enter }, MenuKeys.KeysFor(MenuAction.Confirm));

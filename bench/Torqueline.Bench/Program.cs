@@ -52,9 +52,9 @@ public static class Program
                 case "--plot": plot = Next(); break;
                 case "--compare": compare = Next(); break;
                 // A section is chosen here and run once every option is read, wherever it stands.
-                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play" or "--report" or "--peer" or "--soak" or "--race-seeds": only = args[i]; break;
+                case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play" or "--report" or "--peer" or "--soak" or "--race-seeds" or "--events": only = args[i]; break;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)] [--report (every figure with a goal: profile, garage, play, and the open map on its tour)] [--peer (the open map against the kart racer supertuxkart, when installed)] [--soak (a long run of play: memory, GPU resources and frame time over it)] [--minutes M (the soak's length, default 30)] [--plot FILE.png (the soak's series drawn)] [--json FILE (save the figures)] [--compare OLD.json (each figure's ratio to an earlier run)] [--race-seeds (the lap race's finishing positions per seed; --runs K seeds, default 6)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)] [--report (every figure with a goal: profile, garage, play, and the open map on its tour)] [--peer (the open map against the kart racer supertuxkart, when installed)] [--soak (a long run of play: memory, GPU resources and frame time over it)] [--minutes M (the soak's length, default 30)] [--plot FILE.png (the soak's series drawn)] [--json FILE (save the figures)] [--compare OLD.json (each figure's ratio to an earlier run)] [--race-seeds (the lap race's finishing positions per seed; --runs K seeds, default 6)] [--events (the open map's event proof table; exit code 1 when a course is not won)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");
@@ -70,6 +70,7 @@ public static class Program
             case "--sounds": SoundBench.Print(); return 0;
             case "--play": PlayBench.Print(size, frames, runs); return 0;
             case "--world": WorldBench.Print(map, size, frames, runs); return 0;
+            case "--events": return EventsBench.Print();
             case "--race-seeds": RaceBench.Print(runsGiven ? runs : 6); return 0;
             case "--peer": PeerBench.Print(size, runs); return 0;
             case "--soak": SoakBench.Print(size, minutes, plot); return 0;

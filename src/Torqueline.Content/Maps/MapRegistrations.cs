@@ -21,6 +21,7 @@ public static class MapRegistrations
         FreeroamCash(runtime);
         Freeroam.Stunts.StuntContent.Register(runtime.Resources);
         runtime.Resources.RegisterPrefab(Game.Freeroam.GamePlayManager.OffroadResource, FreeroamScene.BuildOffroad);
+        Freeroam.Events.FreeroamEvents.Register(runtime.Resources);
         runtime.Resources.RegisterAsset(GamePlayManager.DayAtlasResource, () => MapMaterials.Shared.AtlasDay);
         runtime.Resources.RegisterAsset(GamePlayManager.NightAtlasResource, () => MapMaterials.Shared.AtlasNight);
         runtime.Scenes.Register(Canyon.CanyonLayout.Scene, _ => Canyon.CanyonScene.Build(GameRuntime.RequireCurrent()));

@@ -17,7 +17,7 @@ public static class PlayerCarSteps
     public static void Register()
     {
         ScriptActions.Register("spot", "spot NAME | spot X Z HEADING", Spot);
-        ScriptActions.Register("autodrive", "autodrive on [KMH] | autodrive off", AutoDrive);
+        ScriptActions.Register("autodrive", "autodrive on [KMH] | autodrive drift [KMH] | autodrive off", AutoDrive);
     }
 
     /// <summary>Sets the player's car down at a named spot of the map, or at X Z facing HEADING degrees (0 = +Z).</summary>
@@ -51,24 +51,27 @@ public static class PlayerCarSteps
 
     private static string? AutoDrive(GameRuntime rt, IReadOnlyList<string> args)
     {
-        if (args.Count is < 1 or > 2) return "autodrive takes on [KMH] or off";
+        if (args.Count is < 1 or > 2) return "autodrive takes drift [KMH], on [KMH] or off";
         var existing = rt.Find("ScriptAutoDrive");
         switch (args[0].ToLowerInvariant())
         {
             case "off":
                 existing?.Destroy();
                 return null;
-            case "on":
-                var cruise = TourDriver.CruiseSpeed;
+            case "on" or "drift":
+                var drift = args[0].Equals("drift", StringComparison.OrdinalIgnoreCase);
+                var cruise = drift ? DriftFollower.DriftCruise : TourDriver.CruiseSpeed;
                 if (args.Count == 2 && (!Number(args[1], out cruise) || cruise <= 0f)) return $"'{args[1]}' is not a speed in km/h";
                 if (PlayerCar() is not { } car || MapScene.Current is not { } layout) return "no map is being played";
                 existing?.Destroy();
                 var line = AutoDriveRoutes.Offered() ?? RoadAhead(layout, car);
                 if (line.Count < 2) return "there is no road here to follow";
-                new SceneObject("ScriptAutoDrive").AddComponent(new RouteFollower { Controller = car, Points = line, CruiseSpeed = cruise });
+                var driver = new SceneObject("ScriptAutoDrive");
+                if (drift) driver.AddComponent(new DriftFollower { Controller = car, Points = line, CruiseSpeed = cruise });
+                else driver.AddComponent(new RouteFollower { Controller = car, Points = line, CruiseSpeed = cruise });
                 return null;
             default:
-                return "autodrive takes on [KMH] or off";
+                return "autodrive takes drift [KMH], on [KMH] or off";
         }
     }
 

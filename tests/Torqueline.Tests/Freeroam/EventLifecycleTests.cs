@@ -18,6 +18,22 @@ public sealed class EventLifecycleTests
         s.Write(ProfileKeys.Diamond, diamonds);
     });
 
+    /// <summary>The event level a map starts with is the league the last league check stored; the extras' level never drops below 1.</summary>
+    [Theory]
+    [InlineData(null, 0, 1)]
+    [InlineData(3, 3, 3)]
+    [InlineData(10, 10, 10)]
+    public void A_map_starts_the_event_level_from_the_stored_league(int? stored, int level, int noZero)
+    {
+        var rig = new PlayRig(beforeMap: s =>
+        {
+            if (stored is { } l) s.Write(ProfileKeys.CurrentEventLevel(""), l);
+        });
+
+        Assert.Equal(level, rig.Play.eventLevel);
+        Assert.Equal(noZero, rig.Play.eventLevelNoZero);
+    }
+
     private static EventProperties Starter(PlayRig rig, string kind) =>
         rig.Runtime.FindObjectsOfType<EventProperties>().Single(e => e.eventType == kind && e.Owner.ActiveInHierarchy);
 

@@ -84,6 +84,9 @@ public class TrafficTests(ITestOutputHelper output)
     public void Ten_minutes_of_traffic_leave_no_car_stuck_or_overturned_and_none_drives_through_the_player()
     {
         var rig = new MapRig("Freeroam", traffic: true);
+        // The player's car is carried round the ring by hand, fast enough for a camera there to take
+        // its photo, which stops game time for good: the cameras are taken off the map for this run.
+        foreach (var camera in rig.Runtime.FindObjectsOfType<Torqueline.Game.Freeroam.SpeedCameraKeeper>()) camera.Owner.Destroy();
         var spawner = Spawner(rig);
         var player = TheManager.carObject!;
         var g = rig.Network.Graph!;

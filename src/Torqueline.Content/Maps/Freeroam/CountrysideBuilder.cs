@@ -59,12 +59,14 @@ public static class CountrysideBuilder
     private static void FarmYard(MapBuild b)
     {
         var y = b.Layout.SurfaceHeight(Farm);
-        var yard = Farm + new Vector3(40f, y, -25f);
+        // The yard stands north of the tracks that meet at the farm, so neither runs through a building.
+        var yard = Farm + new Vector3(40f, y, 45f);
         PropKit.Block(b, MapArea.Offroad, yard, new Vector3(24f, 9f, 14f), 0.3f, new Color(0.62f, 0.16f, 0.12f), solid: true);
         PropKit.Block(b, MapArea.Offroad, yard + new Vector3(0f, 9f, 0f), new Vector3(25f, 1.2f, 15f), 0.3f, new Color(0.3f, 0.3f, 0.32f), solid: false);
         PropKit.Cylinder(b, MapArea.Offroad, yard + new Vector3(-18f, 0f, 10f), 3.2f, 16f, new Color(0.78f, 0.78f, 0.76f), solid: true);
         PropKit.Cylinder(b, MapArea.Offroad, yard + new Vector3(-25f, 0f, 4f), 2.6f, 12f, new Color(0.72f, 0.72f, 0.7f), solid: true);
-        var house = Farm + new Vector3(-35f, b.Layout.SurfaceHeight(Farm + new Vector3(-35f, 0f, -30f)), -30f);
+        // North of the yard, clear of the track that comes up from the south-west.
+        var house = Farm + new Vector3(-20f, b.Layout.SurfaceHeight(Farm + new Vector3(-20f, 0f, 40f)), 40f);
         PropKit.Building(b, MapArea.Offroad, house, 12f, 10f, 6f, 4, roofUnit: false);
         for (var k = 0; k < 14; k++)
         {

@@ -276,19 +276,34 @@ public static class FreeroamPlaces
         br.Material = b.Materials.Painted;
     }
 
-    /// <summary>Where the events start: spread over the map, each on a road.</summary>
+    /// <summary>Where the road events start, by kind: spread over the map, each on the road nearest its point; the index is the event's number.</summary>
+    public static readonly IReadOnlyDictionary<string, Vector3[]> StarterNear = new Dictionary<string, Vector3[]>
+    {
+        ["TimeTrial"] = new Vector3[] { new(-250f, 0f, 0f), new(300f, 0f, RingNorth), new(700f, 0f, -250f), new(-500f, 0f, RunwayZ), new(-700f, 0f, 300f), new(100f, 0f, 300f), new(RingWest, 0f, 350f) },
+        ["SpeedCamera"] = new Vector3[]
+        {
+            new(RingEast, 0f, 100f), new(0f, 0f, -500f), new(300f, 0f, RunwayZ), new(-820f, 0f, -200f), new(-200f, 0f, 250f),
+            new(200f, 0f, RingSouth), new(730f, 0f, 150f), new(-100f, 0f, 820f), new(100f, 0f, -100f), new(RingWest, 0f, -300f),
+        },
+        ["DriftExtreme"] = new Vector3[] { new(-600f, 0f, TaxiwayZ), new(300f, 0f, 100f), new(820f, 0f, 300f), new(-740f, 0f, 600f) },
+    };
+
+    /// <summary>The road spot of one starter and the way it faces, from the road graph alone; null when no road is near.</summary>
+    public static (Vector3 Position, float Yaw)? StarterSpot(RoadGraph graph, string kind, int no)
+    {
+        if (!StarterNear.TryGetValue(kind, out var near) || no < 0 || no >= near.Length) return null;
+        var spots = PlaceKit.RoadSpots(graph, near[no], 1);
+        return spots.Count == 0 ? null : spots[0];
+    }
+
     private static void Starters(MapBuild b, GamePlayManager gpm)
     {
         var holder = new SceneObject("StarterPlaces", b.Places!.Transform);
-        void Kind(string type, params Vector3[] near)
+        foreach (var (kind, near) in StarterNear)
         {
-            for (var i = 0; i < near.Length; i++) PlaceKit.Starter(b, holder.Transform, type, i, near[i], gpm.starterPlaces);
+            for (var i = 0; i < near.Length; i++) PlaceKit.Starter(b, holder.Transform, kind, i, near[i], gpm.starterPlaces);
         }
-        Kind("TimeTrial", new(-250f, 0f, 0f), new(300f, 0f, RingNorth), new(700f, 0f, -250f), new(-500f, 0f, RunwayZ), new(-700f, 0f, 300f), new(100f, 0f, 300f), new(RingWest, 0f, 350f));
         // Parkour runs and street shows stand on open ground beside the roads, where their courses have room.
         Freeroam.Stunts.StuntSites.PlaceStarters(holder.Transform, gpm);
-        Kind("SpeedCamera", new(RingEast, 0f, 100f), new(0f, 0f, -500f), new(300f, 0f, RunwayZ), new(-820f, 0f, -200f), new(-200f, 0f, 250f),
-            new(200f, 0f, RingSouth), new(730f, 0f, 150f), new(-100f, 0f, 820f), new(100f, 0f, -100f), new(RingWest, 0f, -300f));
-        Kind("DriftExtreme", new(-600f, 0f, TaxiwayZ), new(300f, 0f, 100f), new(820f, 0f, 300f), new(-740f, 0f, 600f));
     }
 }

@@ -38,13 +38,16 @@ public static class PlaceKit
         for (var k = 0; k < count * 3 && spots.Count < count; k++)
         {
             var probe = near + new Vector3(MathF.Sin(k * 2.1f), 0f, MathF.Cos(k * 2.1f)) * spread * (k / 3);
-            var p = graph.Nearest(probe, e => e.Kind is RoadKind.Street or RoadKind.Highway or RoadKind.Dirt && !e.Tunnel);
+            var p = graph.Nearest(probe, SpotRoad);
             if (p.Edge == null) continue;
             if (spots.Exists(s => Vector3.Distance(s.Item1, p.Position) < 8f)) continue;
             spots.Add((p.Position, Geo.Yaw(p.Direction)));
         }
         return spots;
     }
+
+    /// <summary>The roads a starter or a restart point may stand on: driven roads in the open.</summary>
+    public static bool SpotRoad(RoadEdge e) => e.Kind is RoadKind.Street or RoadKind.Highway or RoadKind.Dirt && !e.Tunnel;
 
     /// <summary>A volume that sets a car that enters it back on the nearest roads.</summary>
     public static SceneObject RestartZone(MapBuild b, string name, Vector3 centre, Vector3 size)

@@ -42,13 +42,11 @@ public sealed class DriftFollower : Component
         var c = Controller;
         if (c == null || c.IsDestroyed || Points.Count < 2) return;
         var at = (c.Body?.Transform ?? c.Transform).Position;
-        if (Cursor < 0) Cursor = Nearest(at);
+        if (Cursor < 0) Cursor = LaneFollowing.Nearest(Points, at, LaneFollowing.StartPoints);
         Cursor = LaneFollowing.Advance(Points, Cursor, at);
         if (Cursor >= Points.Count - 1)
         {
-            c.GasInput = 0f;
-            c.BrakeInput = 1f;
-            c.SteerInput = 0f;
+            LaneFollowing.Hold(c);
             return;
         }
         LaneFollowing.Drive(c, Points, Cursor, CruiseSpeed);
@@ -80,16 +78,7 @@ public sealed class DriftFollower : Component
         c.BrakeInput = 0f;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Controller is { IsDestroyed: false } c)
-        {
-            c.GasInput = 0f;
-            c.BrakeInput = 0f;
-            c.SteerInput = 0f;
-            c.HandbrakeInput = 0f;
-        }
-    }
+    protected override void OnDestroy() => LaneFollowing.LetGo(Controller);
 
     private float OffLine(Vector3 at)
     {
@@ -99,15 +88,5 @@ public sealed class DriftFollower : Component
         var ap = new Vector2(at.X - a.X, at.Z - a.Z);
         var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
         return Vector2.Distance(ap, ab * t);
-    }
-
-    private int Nearest(Vector3 at)
-    {
-        var best = 0;
-        for (var i = 1; i < Math.Min(Points.Count, 25); i++)
-        {
-            if (Vector3.DistanceSquared(Points[i], at) < Vector3.DistanceSquared(Points[best], at)) best = i;
-        }
-        return best;
     }
 }

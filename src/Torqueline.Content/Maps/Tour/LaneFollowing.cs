@@ -14,6 +14,9 @@ public static class LaneFollowing
     /// <summary>The speed held in the sharpest bend, km/h.</summary>
     public const float BendSpeed = 30f;
 
+    /// <summary>How many of a course's first points a driver looks among for where to start: a course that loops back past its start is still driven from the start.</summary>
+    public const int StartPoints = 25;
+
     /// <summary>The nearest lane point to <paramref name="at"/> from <paramref name="cursor"/> on, looking a dozen points ahead.</summary>
     public static int Advance(IReadOnlyList<Vector3> points, int cursor, Vector3 at)
     {
@@ -55,6 +58,35 @@ public static class LaneFollowing
         var speed = c.ForwardSpeed;
         c.GasInput = speed < target ? Math.Clamp((target - speed) / 12f, 0.25f, 1f) : 0f;
         c.BrakeInput = speed > target + 6f ? Math.Clamp((speed - target) / 20f, 0.2f, 0.8f) : 0f;
+        c.HandbrakeInput = 0f;
+    }
+
+    /// <summary>The nearest to <paramref name="at"/> of the line's first <paramref name="among"/> points.</summary>
+    public static int Nearest(IReadOnlyList<Vector3> points, Vector3 at, int among)
+    {
+        var best = 0;
+        for (var i = 1; i < Math.Min(points.Count, among); i++)
+        {
+            if (Vector3.DistanceSquared(points[i], at) < Vector3.DistanceSquared(points[best], at)) best = i;
+        }
+        return best;
+    }
+
+    /// <summary>At the line's end: wheel straight and full brakes.</summary>
+    public static void Hold(VehicleController c)
+    {
+        c.GasInput = 0f;
+        c.BrakeInput = 1f;
+        c.SteerInput = 0f;
+    }
+
+    /// <summary>Hands the car back to the player with its pedals and wheel let go.</summary>
+    public static void LetGo(VehicleController? c)
+    {
+        if (c is not { IsDestroyed: false }) return;
+        c.GasInput = 0f;
+        c.BrakeInput = 0f;
+        c.SteerInput = 0f;
         c.HandbrakeInput = 0f;
     }
 

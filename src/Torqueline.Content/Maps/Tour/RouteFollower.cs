@@ -27,37 +27,17 @@ public sealed class RouteFollower : Component
         var c = Controller;
         if (c == null || c.IsDestroyed || Points.Count < 2) return;
         var at = (c.Body?.Transform ?? c.Transform).Position;
-        if (Cursor < 0) Cursor = Nearest(at);
+        if (Cursor < 0) Cursor = LaneFollowing.Nearest(Points, at, Points.Count);
         Cursor = LaneFollowing.Advance(Points, Cursor, at);
         Arrived |= Cursor >= Points.Count - 1 || (Cursor >= Points.Count - 2 && Vector3.Distance(at, Points[^1]) < 4f);
         if (Arrived)
         {
-            c.GasInput = 0f;
-            c.BrakeInput = 1f;
-            c.SteerInput = 0f;
+            LaneFollowing.Hold(c);
             return;
         }
         LaneFollowing.Drive(c, Points, Cursor, CruiseSpeed);
     }
 
     /// <summary>Hands the car back to the player with its pedals let go.</summary>
-    protected override void OnDestroy()
-    {
-        if (Controller is { IsDestroyed: false } c)
-        {
-            c.GasInput = 0f;
-            c.BrakeInput = 0f;
-            c.SteerInput = 0f;
-        }
-    }
-
-    private int Nearest(Vector3 at)
-    {
-        var best = 0;
-        for (var i = 1; i < Points.Count; i++)
-        {
-            if (Vector3.DistanceSquared(Points[i], at) < Vector3.DistanceSquared(Points[best], at)) best = i;
-        }
-        return best;
-    }
+    protected override void OnDestroy() => LaneFollowing.LetGo(Controller);
 }

@@ -29,13 +29,11 @@ public sealed class CourseDriver : Component
         if (c == null || c.IsDestroyed || Points.Count < 2) return;
         if (_plan.Length != Points.Count) _plan = CoursePace.Plan(Points, Top);
         var at = (c.Body?.Transform ?? c.Transform).Position;
-        if (Cursor < 0) Cursor = Nearest(at);
+        if (Cursor < 0) Cursor = LaneFollowing.Nearest(Points, at, LaneFollowing.StartPoints);
         Cursor = LaneFollowing.Advance(Points, Cursor, at);
         if (Cursor >= Points.Count - 1)
         {
-            c.GasInput = 0f;
-            c.BrakeInput = 1f;
-            c.SteerInput = 0f;
+            LaneFollowing.Hold(c);
             return;
         }
         var target = float.MaxValue;
@@ -43,24 +41,5 @@ public sealed class CourseDriver : Component
         LaneFollowing.Drive(c, Points, Cursor, target);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Controller is { IsDestroyed: false } c)
-        {
-            c.GasInput = 0f;
-            c.BrakeInput = 0f;
-            c.SteerInput = 0f;
-        }
-    }
-
-    /// <summary>The nearest of the line's first points: a course that loops back past its start must still be driven from the start.</summary>
-    private int Nearest(Vector3 at)
-    {
-        var best = 0;
-        for (var i = 1; i < Math.Min(Points.Count, 25); i++)
-        {
-            if (Vector3.DistanceSquared(Points[i], at) < Vector3.DistanceSquared(Points[best], at)) best = i;
-        }
-        return best;
-    }
+    protected override void OnDestroy() => LaneFollowing.LetGo(Controller);
 }

@@ -14,6 +14,14 @@ public static class Program
     {
         string? json = null;
         string? compare = null;
+        // Two saved runs set against each other, nothing measured: --compare OLD.json NEW.json.
+        var at = Array.IndexOf(args, "--compare");
+        if (args.Length == 3 && at == 0)
+        {
+            if (BenchFigures.ReadJson(args[1], Console.Error) is not { } then || BenchFigures.ReadJson(args[2], Console.Error) is not { } now) return 1;
+            BenchFigures.PrintComparison(then, now.Figures, Console.Out);
+            return 0;
+        }
         var code = Run(args, ref json, ref compare);
         if (code != 0) return code;
         BenchFigures.PrintTable(Console.Out);
@@ -54,7 +62,7 @@ public static class Program
                 // A section is chosen here and run once every option is read, wherever it stands.
                 case "--profile-only" or "--garage" or "--driving" or "--sounds" or "--world" or "--play" or "--report" or "--peer" or "--soak" or "--race-seeds" or "--events": only = args[i]; break;
                 case "--help":
-                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)] [--report (every figure with a goal: profile, garage, play, and the open map on its tour)] [--peer (the open map against the kart racer supertuxkart, when installed)] [--soak (a long run of play: memory, GPU resources and frame time over it)] [--minutes M (the soak's length, default 30)] [--plot FILE.png (the soak's series drawn)] [--json FILE (save the figures)] [--compare OLD.json (each figure's ratio to an earlier run)] [--race-seeds (the lap race's finishing positions per seed; --runs K seeds, default 6)] [--events (the open map's event proof table; exit code 1 when a course is not won)]");
+                    Console.WriteLine("Usage: Torqueline.Bench [--scene NAME] [--size WxH] [--frames N] [--runs K] [--profile-only] [--driving (only the driving figures)] [--sounds (only the sound figures)] [--garage (only the garage figures)] [--world (only the open-world figures)] [--map SCENE (the world figures' map, default WorldBench)] [--play (only the map's display and pause figures)] [--report (every figure with a goal: profile, garage, play, and the open map on its tour)] [--peer (the open map against the kart racer supertuxkart, when installed)] [--soak (a long run of play: memory, GPU resources and frame time over it)] [--minutes M (the soak's length, default 30)] [--plot FILE.png (the soak's series drawn)] [--json FILE (save the figures)] [--compare OLD.json (each figure's ratio to an earlier run)] [--compare OLD.json NEW.json alone: two saved runs against each other] [--race-seeds (the lap race's finishing positions per seed; --runs K seeds, default 6)] [--events (the open map's event proof table; exit code 1 when a course is not won)]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"bench: unknown option '{args[i]}'");

@@ -40,7 +40,8 @@ public static class PlayerCarSteps
         }
         else return "spot takes a name, or X Z HEADING in metres and degrees";
         var t = car.Body?.Transform ?? car.Transform;
-        t.SetPositionAndRotation(at + Vector3.UnitY * 0.5f, Geo.YawRotation(yaw));
+        // Set down as the map sets the car down at its start: from any higher it lands, and the landing scores as a jump.
+        t.SetPositionAndRotation(at + Vector3.UnitY * 0.05f, Geo.YawRotation(yaw));
         if (car.Body != null)
         {
             car.Body.Velocity = Vector3.Zero;

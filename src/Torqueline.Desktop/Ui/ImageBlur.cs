@@ -60,6 +60,17 @@ public sealed class ImageBlur : IDisposable
         _done[key] = (version, levels, result);
     }
 
+    /// <summary>Drops the blurred copies of every source not in <paramref name="shown"/>: a frozen frame no longer on screen needs none.</summary>
+    public void KeepOnly(IReadOnlyCollection<object> shown)
+    {
+        if (_done.Count == 0) return;
+        foreach (var key in _done.Keys.Where(k => !shown.Contains(k)).ToList())
+        {
+            _done[key].Result.Dispose();
+            _done.Remove(key);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var d in _done.Values) d.Result.Dispose();

@@ -25,6 +25,7 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
     private UiBatch? _batch;
     private UiTextures? _textures;
     private ImageBlur? _blur;
+    private readonly HashSet<object> _blurred = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (int Version, Texture2D Gpu)> _plainTextures = new();
     private FontLibrary? _fonts;
 
@@ -47,6 +48,7 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
         Ensure(device);
         var ui = runtime.Services.Get<UiSystem>();
         if (ui == null) return;
+        _blurred.Clear();
         foreach (var w in ui.DrawList)
         {
             if (w is not ImageView { BlurSize: > 0f } view || !w.IsVisible) continue;
@@ -54,7 +56,9 @@ public sealed partial class UiRenderer : IOverlayPass, IDisposable
             if (src == null || key == null) continue;
             var levels = ImageBlur.LevelsFor(view.BlurSize * (view.Canvas?.ScaleFactor ?? 1f));
             _blur!.Make(key, version, src, levels);
+            _blurred.Add(key);
         }
+        _blur!.KeepOnly(_blurred);
     }
 
     public void Draw(OverlayContext context)

@@ -13,6 +13,11 @@ public sealed class FrozenFrame : Component
 {
     private bool _waitingForImage;
 
+    // One image kept for every freeze: each new one held a full-screen target on the GPU that
+    // nothing released, some 8 MB at every pause.
+    private RenderImage? _image;
+    private int _renderedAtFreeze;
+
     public Camera? FrozenCamera { get; private set; }
 
     public bool IsFrozen { get; private set; }
@@ -23,7 +28,14 @@ public sealed class FrozenFrame : Component
     {
         var view = View;
         if (camera == null || view == null) return;
-        var image = new RenderImage("FrozenFrame", Runtime.Render.ScreenWidth, Runtime.Render.ScreenHeight);
+        var (w, h) = (Math.Max(1, Runtime.Render.ScreenWidth), Math.Max(1, Runtime.Render.ScreenHeight));
+        if (_image == null || _image.Width != w || _image.Height != h)
+        {
+            Release();
+            _image = new RenderImage("FrozenFrame", w, h);
+        }
+        var image = _image;
+        _renderedAtFreeze = image.RenderedFrames;
         camera.TargetImage = image;
         camera.Enabled = true;
         FrozenCamera = camera;
@@ -52,10 +64,25 @@ public sealed class FrozenFrame : Component
         IsFrozen = false;
     }
 
+    protected internal override void OnDestroy()
+    {
+        if (View is { } view && ReferenceEquals(view.Image, _image)) view.Image = null;
+        Release();
+    }
+
+    /// <summary>Lets the host's copy of the image go (its GPU target) and forgets the image.</summary>
+    private void Release()
+    {
+        if (_image == null) return;
+        (_image.HostData as IDisposable)?.Dispose();
+        _image.HostData = null;
+        _image = null;
+    }
+
     protected internal override void LateUpdate()
     {
         if (!_waitingForImage || FrozenCamera == null || View?.Image is not { } image) return;
-        if (image.RenderedFrames <= 0) return;
+        if (image.RenderedFrames <= _renderedAtFreeze) return;
         FrozenCamera.TargetImage = null;
         FrozenCamera.Enabled = false;
         _waitingForImage = false;

@@ -110,6 +110,8 @@ public sealed class InputMapper : IDisposable
         {
             return TouchPanel.GetState();
         }
+        // MonoGame's desktop touch panel throws where the system has no touch input (NotImplementedException
+        // on some builds): that is an answer, not a fault, and the mouse then stands in for the finger.
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NotImplementedException)
         {
             Log.Once("touch-panel", LogLevel.Info, $"No touch screen input on this system ({e.GetType().Name}); the mouse is the finger");

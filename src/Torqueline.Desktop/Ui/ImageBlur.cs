@@ -63,7 +63,8 @@ public sealed class ImageBlur : IDisposable
     /// <summary>Drops the blurred copies of every source not in <paramref name="shown"/>: a frozen frame no longer on screen needs none.</summary>
     public void KeepOnly(IReadOnlyCollection<object> shown)
     {
-        if (_done.Count == 0) return;
+        // Called every frame: nothing is gathered while every copy kept is still on screen.
+        if (_done.Count == 0 || _done.Keys.All(shown.Contains)) return;
         foreach (var key in _done.Keys.Where(k => !shown.Contains(k)).ToList())
         {
             _done[key].Result.Dispose();
